@@ -1,0 +1,169 @@
+using System.Numerics;
+using System.Runtime.ExceptionServices;
+using Dotplate.Platform.Diagnostics;
+using Dotplate.Platform.Input;
+using Dotplate.Platform.Storage;
+
+namespace Dotplate.Platform.Core;
+
+/// <summary>Owns the scenes, the clock, input and services, and steps frames; windows, tests and benchmarks drive it.</summary>
+/// <remarks>
+/// The frame, in order (<see cref="Step"/>):
+/// <list type="number">
+/// <item>input sampled, then routed to user-interface controls (clicks, slider drags);</item>
+/// <item>physics steps: as many fixed steps as elapsed game time calls for, each running the
+/// every-physics-step hooks, then integrating rigid bodies;</item>
+/// <item>before-the-first-frame steps of components that have not had them;</item>
+/// <item>every-frame hooks;</item>
+/// <item>routines waiting for a frame or for seconds;</item>
+/// <item>animation controllers advance (their events call operations), particles simulate;</item>
+/// <item>after-all-per-frame hooks;</item>
+/// <item>rendering (the driver's <see cref="Render"/> callback);</item>
+/// <item>routines waiting for the end of the frame;</item>
+/// <item>due destructions, then a requested scene load.</item>
+/// </list>
+/// </remarks>
+public sealed class GameHost
+{
+    private const int MaxPhysicsStepsPerFrame = 8;
+    private int _requestedSceneIndex = -1;
+    private InputEvent[] _noInput = [];
+
+    /// <summary>A host with its own clock, input, random source, logs and persistent store.</summary>
+    public GameHost(HostOptions options)
+    {
+        Options = options;
+        Diagnostics = new DiagnosticLog(options.DiagnosticOutput);
+        DebugLog = new DebugLog(options.DebugOutput);
+        Random = new SharedRandom(options.Seed);
+        Store = new PersistentStore(options.DataFolder, Diagnostics);
+        Routines = new RoutineScheduler(this);
+        Active = this;
+    }
+
+    /// <summary>The host whose scene the game's singleton accessors search: the one most recently constructed or stepped.</summary>
+    public static GameHost? Active { get; private set; }
+
+    /// <summary>The options the host was made with.</summary>
+    public HostOptions Options { get; }
+
+    /// <summary>The application's data folder, or null when nothing is written to disk.</summary>
+    public string? DataFolderPath => Options.DataFolder;
+
+    /// <summary>The registered scenes.</summary>
+    public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The scene currently running.</summary>
+    public Scene ActiveScene => _activeScene ?? throw new InvalidOperationException("No scene is loaded; call LoadSceneNow first.");
+
+    private Scene? _activeScene;
+
+    /// <summary>True once a scene has been loaded.</summary>
+    public bool HasActiveScene => _activeScene is not null;
+
+    /// <summary>The frame clock.</summary>
+    public GameClock Clock { get; } = new();
+
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The shared random source.</summary>
+    public SharedRandom Random { get; }
+
+    /// <summary>The game's debug log.</summary>
+    public DebugLog DebugLog { get; }
+
+    /// <summary>The engine's diagnostic log.</summary>
+    public DiagnosticLog Diagnostics { get; }
+
+    /// <summary>The persistent integer store.</summary>
+    public PersistentStore Store { get; }
+
+    /// <summary>The routine scheduler.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>Size of the game viewport in pixels (portrait 1080 × 1920 until the driver says otherwise).</summary>
+    public Vector2 ViewportSize { get; set; } = new(1080f, 1920f);
+
+    /// <summary>Called in the rendering slot of every frame, with the active scene.</summary>
+    public Action<Scene>? Render { get; set; }
+
+    /// <summary>Called after a scene has been built and brought to life.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Loads (or reloads) the scene <paramref name="buildIndex"/> at the end of the current frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        Scenes.Get(buildIndex);
+        _requestedSceneIndex = buildIndex;
+    }
+
+    /// <summary>Tears down the active scene and builds <paramref name="buildIndex"/> now; used at start-up and by tests.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        var (name, build) = Scenes.Get(buildIndex);
+        Active = this;
+        if (_activeScene is not null)
+        {
+            _activeScene.Unload();
+            Routines.Clear();
+        }
+        var scene = new Scene(this, name, buildIndex);
+        _activeScene = scene;
+        scene.Lifecycle.BeginBuild();
+        build(scene);
+        scene.Lifecycle.CompleteBuild();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>Steps one frame of <paramref name="deltaSeconds"/> real seconds with no input events.</summary>
+    public void Step(float deltaSeconds) => Step(deltaSeconds, _noInput);
+
+    /// <summary>Steps one frame of <paramref name="deltaSeconds"/> real seconds with this frame's raw input events.</summary>
+    public void Step(float deltaSeconds, ReadOnlySpan<InputEvent> input)
+    {
+        if (deltaSeconds < 0f) throw new ArgumentOutOfRangeException(nameof(deltaSeconds), "A frame cannot last less than zero seconds.");
+        Active = this;
+        var scene = ActiveScene;
+        Clock.BeginFrame(deltaSeconds);
+        DebugLog.AgeLines(Clock.UnscaledDeltaSeconds);
+
+        Input.Sample(input);
+        scene.Ui.ProcessPointer(Input);
+
+        for (int steps = 0; steps < MaxPhysicsStepsPerFrame && Clock.TryTakePhysicsStep(); steps++)
+        {
+            scene.Lifecycle.RunPhysicsStepHooks();
+            scene.Physics.Step(Clock.FixedStepSeconds);
+        }
+
+        scene.Lifecycle.RunBeforeFirstFrame();
+        scene.Lifecycle.RunEveryFrameHooks();
+        Routines.ResumeFrameWaits();
+        scene.Animation.Advance(Clock.DeltaSeconds);
+        scene.Particles.Simulate(Clock.DeltaSeconds);
+        scene.Lifecycle.RunAfterFrameHooks();
+
+        Render?.Invoke(scene);
+
+        Clock.InEndOfFrameSlot = true;
+        Routines.ResumeEndOfFrameWaits();
+        Clock.InEndOfFrameSlot = false;
+
+        scene.ProcessDueDestructions();
+        if (_requestedSceneIndex >= 0)
+        {
+            int index = _requestedSceneIndex;
+            _requestedSceneIndex = -1;
+            LoadSceneNow(index);
+        }
+    }
+
+    /// <summary>Logs an exception thrown from a component's moment with the component and object named (or rethrows in tests).</summary>
+    internal void ReportComponentError(Component component, string moment, Exception error)
+    {
+        if (Options.RethrowComponentErrors) ExceptionDispatchInfo.Throw(error);
+        var objectName = SceneObject.IsGone(component) ? "a torn-down object" : $"'{component.SceneObject.Name}'";
+        Diagnostics.Error($"{component.GetType().Name}.{moment} on {objectName} threw {error.GetType().Name}: {error.Message}");
+    }
+}

@@ -1,0 +1,20 @@
+namespace Dotplate.Platform.Core;
+
+/// <summary>How a <see cref="GameHost"/> is set up.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The data folder for the persistent store and event files; null keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Seed of the shared random source; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Where the engine's diagnostic lines go (null: kept in memory only).</summary>
+    public TextWriter? DiagnosticOutput { get; init; }
+
+    /// <summary>Where the game's debug messages go while enabled (null: kept in memory only).</summary>
+    public TextWriter? DebugOutput { get; init; }
+
+    /// <summary>Rethrow exceptions from component moments instead of logging them (for tests).</summary>
+    public bool RethrowComponentErrors { get; init; }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Dotplate.Platform.Input;
+
+/// <summary>A raw input event as the driver (window, test script or replay) delivers it.</summary>
+/// <param name="Kind">What happened.</param>
+/// <param name="Position">Pointer or touch position in viewport pixels, origin bottom-left.</param>
+/// <param name="Button">Mouse button for button events (0 is the primary button).</param>
+/// <param name="FingerId">Finger for touch events.</param>
+/// <param name="Phase">Phase for touch events.</param>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, int Button = 0, int FingerId = 0, TouchPhase Phase = TouchPhase.Began)
+{
+    /// <summary>The pointer moved to <paramref name="position"/>.</summary>
+    public static InputEvent Move(Vector2 position) => new(InputEventKind.PointerMoved, position);
+
+    /// <summary>The primary (or given) mouse button went down at <paramref name="position"/>.</summary>
+    public static InputEvent Press(Vector2 position, int button = 0) => new(InputEventKind.MouseButtonDown, position, button);
+
+    /// <summary>The primary (or given) mouse button went up at <paramref name="position"/>.</summary>
+    public static InputEvent Release(Vector2 position, int button = 0) => new(InputEventKind.MouseButtonUp, position, button);
+
+    /// <summary>A real touch point.</summary>
+    public static InputEvent TouchPoint(int fingerId, TouchPhase phase, Vector2 position) => new(InputEventKind.Touch, position, 0, fingerId, phase);
+}

@@ -1,0 +1,14 @@
+namespace Dotplate.Platform.Input;
+
+/// <summary>Kinds of raw input events a host receives.</summary>
+public enum InputEventKind
+{
+    /// <summary>The pointer moved to a position.</summary>
+    PointerMoved,
+    /// <summary>A mouse button went down.</summary>
+    MouseButtonDown,
+    /// <summary>A mouse button went up.</summary>
+    MouseButtonUp,
+    /// <summary>A real touch point changed (finger and phase given).</summary>
+    Touch,
+}

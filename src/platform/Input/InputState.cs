@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Dotplate.Platform.Input;
+
+/// <summary>This frame's input, built by the host from the raw events of the frame.</summary>
+/// <remarks>
+/// The primary mouse button is also reported as touch finger <see cref="MouseFingerId"/>: began in the frame
+/// it goes down, moved or stationary while held, ended in the frame it goes up. Rules written for touches
+/// thus work with a mouse. A press and release within one frame end the touch in the next frame.
+/// </remarks>
+public sealed class InputState
+{
+    /// <summary>The finger id the primary mouse button is reported as.</summary>
+    public const int MouseFingerId = 0;
+
+    private const int ButtonCount = 3;
+    private readonly bool[] _held = new bool[ButtonCount];
+    private readonly bool[] _pressed = new bool[ButtonCount];
+    private readonly bool[] _released = new bool[ButtonCount];
+    private readonly List<Touch> _touches = new();
+    private bool _mouseTouchActive;
+    private bool _pendingMouseRelease;
+    private Vector2 _lastMouseTouchPosition;
+
+    /// <summary>Pointer position in viewport pixels, origin bottom-left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Number of touches this frame (the mouse's emulated touch included).</summary>
+    public int TouchCount => _touches.Count;
+
+    /// <summary>The touch at <paramref name="index"/> in this frame's order.</summary>
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Whether a mouse button is held down (0 primary, 1 secondary, 2 middle).</summary>
+    public bool IsMouseButtonHeld(int button) => (uint)button < ButtonCount && _held[button];
+
+    /// <summary>Whether a mouse button went down this frame.</summary>
+    public bool WasMouseButtonPressed(int button) => (uint)button < ButtonCount && _pressed[button];
+
+    /// <summary>Whether a mouse button went up this frame.</summary>
+    public bool WasMouseButtonReleased(int button) => (uint)button < ButtonCount && _released[button];
+
+    internal void Sample(ReadOnlySpan<InputEvent> events)
+    {
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+        _touches.Clear();
+        bool releaseCarried = _pendingMouseRelease;
+        _pendingMouseRelease = false;
+        if (releaseCarried)
+        {
+            _held[0] = false;
+            _released[0] = true;
+        }
+
+        for (int i = 0; i < events.Length; i++) Apply(events[i]);
+
+        AddMouseTouch(releaseCarried);
+    }
+
+    private void Apply(in InputEvent input)
+    {
+        switch (input.Kind)
+        {
+            case InputEventKind.PointerMoved:
+                PointerPosition = input.Position;
+                break;
+            case InputEventKind.MouseButtonDown when (uint)input.Button < ButtonCount:
+                PointerPosition = input.Position;
+                if (!_held[input.Button])
+                {
+                    _held[input.Button] = true;
+                    _pressed[input.Button] = true;
+                }
+                break;
+            case InputEventKind.MouseButtonUp when (uint)input.Button < ButtonCount:
+                PointerPosition = input.Position;
+                if (!_held[input.Button]) break;
+                if (input.Button == 0 && _pressed[0])
+                {
+                    // Pressed and released in one frame: the touch begins now and ends next frame.
+                    _pendingMouseRelease = true;
+                    break;
+                }
+                _held[input.Button] = false;
+                _released[input.Button] = true;
+                break;
+            case InputEventKind.Touch:
+                // The driver reports every real touch point of the frame, stationary ones included.
+                _touches.Add(new Touch(input.FingerId, input.Phase, input.Position));
+                break;
+        }
+    }
+
+    private void AddMouseTouch(bool releaseCarried)
+    {
+        if (_pressed[0])
+        {
+            _mouseTouchActive = true;
+            _lastMouseTouchPosition = PointerPosition;
+            _touches.Insert(0, new Touch(MouseFingerId, TouchPhase.Began, PointerPosition));
+        }
+        else if (_released[0] && (_mouseTouchActive || releaseCarried))
+        {
+            _mouseTouchActive = false;
+            _touches.Insert(0, new Touch(MouseFingerId, TouchPhase.Ended, PointerPosition));
+        }
+        else if (_held[0] && _mouseTouchActive)
+        {
+            var phase = PointerPosition == _lastMouseTouchPosition ? TouchPhase.Stationary : TouchPhase.Moved;
+            _lastMouseTouchPosition = PointerPosition;
+            _touches.Insert(0, new Touch(MouseFingerId, phase, PointerPosition));
+        }
+    }
+}

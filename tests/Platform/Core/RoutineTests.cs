@@ -1,0 +1,115 @@
+using Dotplate.Platform.Core;
+using Dotplate.Tests.Support;
+
+namespace Dotplate.Tests.Platform.Core;
+
+public class RoutineTests
+{
+    private sealed class Runner : Component
+    {
+        public List<string> Steps = new();
+
+        public IEnumerator<Wait> Seconds(float seconds)
+        {
+            Steps.Add($"start@{Time.GameTimeSeconds:0.00}");
+            yield return Wait.ForSeconds(seconds);
+            Steps.Add($"after@{Time.GameTimeSeconds:0.00}");
+        }
+
+        public IEnumerator<Wait> Frames()
+        {
+            Steps.Add($"frame {Time.FrameCount}");
+            yield return Wait.NextFrame;
+            Steps.Add($"frame {Time.FrameCount}");
+            yield return Wait.EndOfFrame;
+            Steps.Add($"end of frame {Time.FrameCount}");
+        }
+
+        public IEnumerator<Wait> Forever()
+        {
+            while (true)
+            {
+                Steps.Add("tick");
+                yield return Wait.NextFrame;
+            }
+        }
+
+        public IEnumerator<Wait> Empty()
+        {
+            yield return default;
+        }
+    }
+
+    private static (GameHost Host, Runner Runner) Setup()
+    {
+        Runner? runner = null;
+        var host = TestScenes.Host(scene => runner = scene.CreateObject("runner").AddComponent<Runner>(), rethrow: false);
+        host.Step(0.1f);
+        return (host, runner!);
+    }
+
+    [Fact]
+    public void First_step_runs_inside_the_start_call_and_seconds_follow_scaled_game_time()
+    {
+        var (host, runner) = Setup();
+        host.Clock.TimeScale = 0.5f;
+        runner.StartRoutine(nameof(Runner.Seconds), 0.5f);
+        Assert.Equal(["start@0.10"], runner.Steps);
+
+        host.Run(9);
+        Assert.Single(runner.Steps);
+        host.Step(0.1f);
+        Assert.Equal(["start@0.10", "after@0.60"], runner.Steps);
+    }
+
+    [Fact]
+    public void Frame_and_end_of_frame_waits_resume_at_their_slots()
+    {
+        var (host, runner) = Setup();
+        runner.StartRoutine(runner.Frames());
+        host.Step(0.1f);
+        Assert.Equal(["frame 1", "frame 2", "end of frame 2"], runner.Steps);
+    }
+
+    [Fact]
+    public void Deactivating_the_object_stops_its_routines_but_disabling_the_component_does_not()
+    {
+        var (host, runner) = Setup();
+        var routine = runner.StartRoutine(nameof(Runner.Forever));
+        runner.Enabled = false;
+        host.Step(0.1f);
+        Assert.Equal(2, runner.Steps.Count);
+
+        runner.SceneObject.SetActive(false);
+        host.Run(3);
+        Assert.Equal(2, runner.Steps.Count);
+        Assert.False(routine.IsRunning);
+        runner.SceneObject.SetActive(true);
+        Assert.Throws<InvalidOperationException>(() => { runner.SceneObject.SetActive(false); runner.StartRoutine(runner.Forever()); });
+    }
+
+    [Fact]
+    public void Stopping_by_handle_and_all_at_once()
+    {
+        var (host, runner) = Setup();
+        var first = runner.StartRoutine(runner.Forever());
+        runner.StartRoutine(runner.Forever());
+        runner.StopRoutine(first);
+        host.Step(0.1f);
+        Assert.Equal(3, runner.Steps.Count);
+        runner.StopAllRoutines();
+        host.Run(2);
+        Assert.Equal(3, runner.Steps.Count);
+    }
+
+    [Fact]
+    public void Naming_a_missing_routine_fails_loudly_and_an_empty_wait_is_an_error()
+    {
+        var (host, runner) = Setup();
+        var missing = Assert.Throws<MissingMethodException>(() => runner.StartRoutine("Nope"));
+        Assert.Contains("Nope", missing.Message);
+
+        runner.StartRoutine(runner.Empty());
+        Assert.Contains(host.Diagnostics.Lines, line => line.Contains("empty Wait"));
+    }
+}
