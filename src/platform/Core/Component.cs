@@ -45,6 +45,9 @@ public abstract class Component
     /// <summary>The transform of the owning scene object.</summary>
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The scene this component's object belongs to.</summary>
+    public Scene Scene => SceneObject.Scene;
+
     /// <summary>The host that runs this component's scene.</summary>
     public GameHost Host => SceneObject.Scene.Host;
 

@@ -10,6 +10,7 @@ namespace Dotplate.Platform.Core;
 /// <remarks>
 /// The frame, in order (<see cref="Step"/>):
 /// <list type="number">
+/// <item>services' main-thread callbacks (<see cref="FrameStarted"/>);</item>
 /// <item>input sampled, then routed to user-interface controls (clicks, slider drags);</item>
 /// <item>physics steps: as many fixed steps as elapsed game time calls for, each running the
 /// every-physics-step hooks, then integrating rigid bodies;</item>
@@ -27,7 +28,7 @@ public sealed class GameHost
 {
     private const int MaxPhysicsStepsPerFrame = 8;
     private int _requestedSceneIndex = -1;
-    private InputEvent[] _noInput = [];
+    private static readonly InputEvent[] NoInput = [];
 
     /// <summary>A host with its own clock, input, random source, logs and persistent store.</summary>
     public GameHost(HostOptions options)
@@ -38,6 +39,8 @@ public sealed class GameHost
         Random = new SharedRandom(options.Seed);
         Store = new PersistentStore(options.DataFolder, Diagnostics);
         Routines = new RoutineScheduler(this);
+        Analytics = options.Analytics ?? new Services.SilentAnalyticsClient();
+        AppEvents = options.AppEvents ?? new Services.SilentAppEventClient();
         Active = this;
     }
 
@@ -82,6 +85,15 @@ public sealed class GameHost
     /// <summary>The routine scheduler.</summary>
     public RoutineScheduler Routines { get; }
 
+    /// <summary>The analytics service client (a silent one when none was given).</summary>
+    public Services.IAnalyticsClient Analytics { get; }
+
+    /// <summary>The app-event service client (a silent one when none was given).</summary>
+    public Services.IAppEventClient AppEvents { get; }
+
+    /// <summary>Called at the start of every frame, after the clock advanced; services deliver main-thread callbacks here.</summary>
+    public event Action<GameHost>? FrameStarted;
+
     /// <summary>Size of the game viewport in pixels (portrait 1080 × 1920 until the driver says otherwise).</summary>
     public Vector2 ViewportSize { get; set; } = new(1080f, 1920f);
 
@@ -117,7 +129,7 @@ public sealed class GameHost
     }
 
     /// <summary>Steps one frame of <paramref name="deltaSeconds"/> real seconds with no input events.</summary>
-    public void Step(float deltaSeconds) => Step(deltaSeconds, _noInput);
+    public void Step(float deltaSeconds) => Step(deltaSeconds, NoInput);
 
     /// <summary>Steps one frame of <paramref name="deltaSeconds"/> real seconds with this frame's raw input events.</summary>
     public void Step(float deltaSeconds, ReadOnlySpan<InputEvent> input)
@@ -127,6 +139,7 @@ public sealed class GameHost
         var scene = ActiveScene;
         Clock.BeginFrame(deltaSeconds);
         DebugLog.AgeLines(Clock.UnscaledDeltaSeconds);
+        FrameStarted?.Invoke(this);
 
         Input.Sample(input);
         scene.Ui.ProcessPointer(Input);

@@ -15,6 +15,12 @@ public sealed record HostOptions
     /// <summary>Where the game's debug messages go while enabled (null: kept in memory only).</summary>
     public TextWriter? DebugOutput { get; init; }
 
+    /// <summary>The analytics client; null records nothing.</summary>
+    public Services.IAnalyticsClient? Analytics { get; init; }
+
+    /// <summary>The app-event client; null records nothing.</summary>
+    public Services.IAppEventClient? AppEvents { get; init; }
+
     /// <summary>Rethrow exceptions from component moments instead of logging them (for tests).</summary>
     public bool RethrowComponentErrors { get; init; }
 }

@@ -1,6 +1,7 @@
 using Dotplate.Platform.Animation;
 using Dotplate.Platform.Particles;
 using Dotplate.Platform.Physics;
+using Dotplate.Platform.Rendering;
 using Dotplate.Platform.UI;
 
 namespace Dotplate.Platform.Core;
@@ -9,6 +10,9 @@ public sealed partial class Scene
 {
     /// <summary>The scene's colliders, rigid bodies and gravity.</summary>
     public PhysicsWorld Physics { get; private set; } = null!;
+
+    /// <summary>What the scene draws: cameras, renderers, lights, sky and ambient settings.</summary>
+    public RenderWorld Rendering { get; private set; } = null!;
 
     /// <summary>The scene's animation controllers.</summary>
     public AnimationSystem Animation { get; private set; } = null!;
@@ -21,9 +25,10 @@ public sealed partial class Scene
 
     private void InitialiseRegistries()
     {
-        Physics = new PhysicsWorld();
-        Animation = new AnimationSystem();
-        Particles = new ParticleWorld();
-        Ui = new UiSystem();
+        Physics = new PhysicsWorld(this);
+        Rendering = new RenderWorld(this);
+        Animation = new AnimationSystem(this);
+        Particles = new ParticleWorld(this);
+        Ui = new UiSystem(this);
     }
 }
