@@ -1,0 +1,151 @@
+using Dotplate.Desktop.Frames;
+using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Overlays;
+using Dotplate.Desktop.Rendering;
+using Dotplate.Desktop.Windowing;
+using Raylib_cs;
+
+namespace Dotplate.Desktop;
+
+/// <summary>
+/// Owns the window and the frame loop. Order of one frame:
+/// 1. window keys (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot kept, Esc pause, Q quit while paused);
+/// 2. the letterbox viewport for the current window size, and the pointer read in viewport pixels;
+/// 3. <see cref="IFrameSource.Update"/> with the clamped delta;
+/// 4. <see cref="IFrameSource.Draw"/> into the viewport image, which is copied between the bars;
+/// 5. the pause and developer overlays;
+/// 6. on the last frame of <c>--frames</c>, the <c>--screenshot</c> capture;
+/// 7. the end of the frame: buffer swap, frame-rate wait, input polling.
+/// </summary>
+public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<DesktopResources, IFrameSource> createSource)
+{
+    /// <summary>Runs until the window closes, Q is pressed while paused, or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        var screenshotFolder = PrepareScreenshotFolder();
+        try
+        {
+            using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
+            using var shaders = ShaderLibrary.Load();
+            using var font = UiFont.Load(FontLocator.ForThisMachine().FindSansSerif());
+            using var target = new ViewportTarget();
+            using var source = createSource(new DesktopResources(options, dataFolder, shaders, font));
+            RunFrames(window, font, target, source, screenshotFolder);
+            return ExitCodes.Success;
+        }
+        catch (WindowUnavailableException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return ExitCodes.NoWindow;
+        }
+        catch (IOException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            if (screenshotFolder is not null)
+            {
+                KeepScreenshots(screenshotFolder);
+            }
+        }
+    }
+
+    private void RunFrames(GameWindow window, UiFont font, ViewportTarget target, IFrameSource source, string? screenshotFolder)
+    {
+        var input = new FrameInput();
+        var overlay = new DeveloperOverlay();
+        var paused = false;
+        for (long frame = 0; !window.CloseRequested; frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || AltEnterPressed())
+            {
+                window.ToggleFullscreen();
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                overlay.Toggle();
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F12) && screenshotFolder is not null)
+            {
+                KeepScreenshots(screenshotFolder);
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            {
+                paused = !paused;
+            }
+            if (paused && Raylib.IsKeyPressed(KeyboardKey.Q))
+            {
+                return;
+            }
+
+            var frameSeconds = Raylib.GetFrameTime();
+            var viewport = Letterbox.Fit(window.SizePixels);
+            PointerReader.Read(input, viewport, buttonsEnabled: !paused);
+            source.Update(new FrameTick(frame, Math.Min(frameSeconds, FrameTick.MaxDeltaSeconds), paused), input);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(OverlayStyle.Bars);
+            if (!viewport.IsEmpty)
+            {
+                target.Begin(viewport.Size);
+                source.Draw(viewport.Size, overlay.Visible);
+                target.End();
+                target.Present(viewport);
+                if (paused)
+                {
+                    PauseOverlay.Draw(font, viewport);
+                }
+                overlay.Draw(font, viewport, frameSeconds, source);
+            }
+
+            var lastFrame = frame + 1 == options.FrameLimit;
+            if (lastFrame && options.ScreenshotPath is { } screenshotPath)
+            {
+                FrameCapture.SaveBackBuffer(screenshotPath);
+            }
+            Raylib.EndDrawing();
+            if (lastFrame)
+            {
+                return;
+            }
+        }
+    }
+
+    private static bool AltEnterPressed() =>
+        (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+
+    /// <summary>
+    /// Makes <c>&lt;data folder&gt;/screenshots</c> the working directory, because the native library writes F12
+    /// screenshots there; every command-line path is already absolute. Null when it cannot be made.
+    /// </summary>
+    private string? PrepareScreenshotFolder()
+    {
+        var folder = Path.Combine(dataFolder, "screenshots");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Directory.SetCurrentDirectory(folder);
+            return folder;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Dotplate cannot use '{folder}' for screenshots ({exception.Message}), so F12 saves none.");
+            return null;
+        }
+    }
+
+    private static void KeepScreenshots(string folder)
+    {
+        try
+        {
+            ScreenshotKeeper.KeepNativeScreenshots(folder, DateTime.Now);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Dotplate could not rename a screenshot in '{folder}' ({exception.Message}); it may be overwritten next time.");
+        }
+    }
+}

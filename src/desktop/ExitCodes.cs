@@ -1,0 +1,15 @@
+namespace Dotplate.Desktop;
+
+/// <summary>Process exit codes of the <c>dotplate</c> executable.</summary>
+public static class ExitCodes
+{
+    public const int Success = 0;
+
+    /// <summary>Something went wrong while running, for example the screenshot could not be written.</summary>
+    public const int Failure = 1;
+
+    public const int BadCommandLine = 2;
+
+    /// <summary>No window could be opened: no display, or no OpenGL 3.3.</summary>
+    public const int NoWindow = 3;
+}

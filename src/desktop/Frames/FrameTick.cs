@@ -1,0 +1,14 @@
+namespace Dotplate.Desktop.Frames;
+
+/// <summary>
+/// One frame of the loop: its number (from 0), the time since the previous frame in seconds, at most
+/// <see cref="MaxDeltaSeconds"/>, and whether the player has paused the game with Esc.
+/// </summary>
+public readonly record struct FrameTick(long FrameNumber, float DeltaSeconds, bool Paused)
+{
+    /// <summary>
+    /// The native loop blocks while the window is minimised, so the first delta after a restore would cover the
+    /// whole pause; it is cut to this.
+    /// </summary>
+    public const float MaxDeltaSeconds = 0.1f;
+}

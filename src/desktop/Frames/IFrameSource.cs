@@ -1,0 +1,23 @@
+using System.Text;
+using Dotplate.Desktop.Windowing;
+
+namespace Dotplate.Desktop.Frames;
+
+/// <summary>
+/// What the desktop loop runs: it is created once the window, shaders and font exist, stepped and drawn once
+/// per frame, and disposed before the window closes. Update never draws; Draw never changes the game.
+/// </summary>
+public interface IFrameSource : IDisposable
+{
+    /// <summary>Advances the game by one frame; while <see cref="FrameTick.Paused"/> the pointer buttons read as up.</summary>
+    void Update(FrameTick tick, FrameInput input);
+
+    /// <summary>
+    /// Draws the frame into the current target, which is exactly the viewport (origin top-left for 2D drawing);
+    /// <paramref name="developerOverlay"/> is true while F3's overlay is shown, for debug lines and rays.
+    /// </summary>
+    void Draw(PixelSize viewport, bool developerOverlay);
+
+    /// <summary>Appends lines (object and draw-call counts, …) to the developer overlay's text.</summary>
+    void AppendDeveloperStats(StringBuilder text);
+}

@@ -1,0 +1,97 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Dotplate.Desktop.Rendering;
+
+/// <summary>Finds a sans-serif TrueType or OpenType font file on this machine.</summary>
+public sealed class FontLocator(Func<string?> askFontConfig, IReadOnlyList<string> fontFolders)
+{
+    /// <summary>Files tried, in this order, when the font configuration gives no usable answer.</summary>
+    public static readonly IReadOnlyList<string> WellKnownFileNames =
+        ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf"];
+
+    /// <summary>A locator that asks <c>fc-match</c> and searches the system's and the user's font folders.</summary>
+    public static FontLocator ForThisMachine()
+    {
+        var folders = new List<string> { "/usr/share/fonts" };
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (home.Length > 0)
+        {
+            folders.Add(Path.Combine(home, ".local", "share", "fonts"));
+        }
+        return new FontLocator(AskFcMatch, folders);
+    }
+
+    /// <summary>The font file to use, or null when none is found (the caller falls back to the built-in font).</summary>
+    public string? FindSansSerif()
+    {
+        if (askFontConfig() is { } answer && IsUsableFontFile(answer))
+        {
+            return answer;
+        }
+        var options = new EnumerationOptions
+        {
+            RecurseSubdirectories = true,
+            IgnoreInaccessible = true,
+            MatchCasing = MatchCasing.CaseInsensitive,
+        };
+        foreach (var fileName in WellKnownFileNames)
+        {
+            foreach (var folder in fontFolders)
+            {
+                if (!Directory.Exists(folder))
+                {
+                    continue;
+                }
+                foreach (var path in Directory.EnumerateFiles(folder, fileName, options))
+                {
+                    if (IsUsableFontFile(path))
+                    {
+                        return path;
+                    }
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The native font loader reads only .ttf and .otf files, and a missing file gives an empty font.</summary>
+    public static bool IsUsableFontFile(string path)
+    {
+        var extension = Path.GetExtension(path);
+        return (extension.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || extension.Equals(".otf", StringComparison.OrdinalIgnoreCase))
+               && File.Exists(path);
+    }
+
+    private static string? AskFcMatch()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                ArgumentList = { "-f", "%{file}", "sans-serif" },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(3)))
+            {
+                process.Kill();
+                return null;
+            }
+            var path = output.Result.Trim();
+            return process.ExitCode == 0 && path.Length > 0 ? path : null;
+        }
+        catch (Win32Exception)
+        {
+            // fc-match is not installed.
+            return null;
+        }
+    }
+}

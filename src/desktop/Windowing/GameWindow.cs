@@ -1,0 +1,154 @@
+using System.Numerics;
+using Dotplate.Desktop.Launch;
+using Raylib_cs;
+
+namespace Dotplate.Desktop.Windowing;
+
+/// <summary>The one native window with its OpenGL 3.3 context; closing it (Dispose) ends the native library's use.</summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Dotplate";
+    public const int FramesPerSecondCap = 60;
+
+    private static readonly Version RequiredOpenGl = new(3, 3);
+
+    private Vector2 _windowedPosition;
+    private PixelSize _windowedSize;
+    private bool _closed;
+
+    private GameWindow()
+    {
+    }
+
+    /// <summary>Size of the drawable area in pixels; empty while minimised.</summary>
+    public PixelSize SizePixels => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>True once the player closed the window with the window system's close button.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Opens the window, or throws <see cref="WindowUnavailableException"/>; failures inside the native window
+    /// creation end the process with exit code 3 from <see cref="NativeTraceLog"/>.
+    /// </summary>
+    public static GameWindow Open(WindowSettings settings)
+    {
+        if (DisplayCheck.FindProblem() is { } problem)
+        {
+            throw WindowUnavailableException.NoDisplay(problem);
+        }
+        NativeTraceLog.Install();
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        var openingSize = settings.SizePixels ?? WindowSizing.DefaultSize;
+        NativeTraceLog.BeginWindowOpening();
+        try
+        {
+            Raylib.InitWindow(openingSize.WidthPixels, openingSize.HeightPixels, Title);
+        }
+        finally
+        {
+            NativeTraceLog.EndWindowOpening();
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            throw WindowUnavailableException.NoDisplay("the window system could not create it");
+        }
+
+        var window = new GameWindow();
+        try
+        {
+            window.CheckOpenGlVersion();
+            // Information lines are no longer needed; warnings still explain a shader that fails to compile.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            window.Configure(settings);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+        return window;
+    }
+
+    /// <summary>Switches between borderless fullscreen and the window's earlier size and place.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _windowedPosition = Raylib.GetWindowPosition();
+            _windowedSize = SizePixels;
+            Raylib.ToggleBorderlessWindowed();
+            return;
+        }
+        Raylib.ToggleBorderlessWindowed();
+        if (!_windowedSize.IsEmpty)
+        {
+            Raylib.SetWindowSize(_windowedSize.WidthPixels, _windowedSize.HeightPixels);
+            Raylib.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_closed)
+        {
+            return;
+        }
+        _closed = true;
+        Raylib.CloseWindow();
+    }
+
+    private void CheckOpenGlVersion()
+    {
+        if (NativeTraceLog.OpenGlVersion is { } versionText
+            && NativeTraceLog.TryParseOpenGlVersion(versionText, out var version)
+            && version < RequiredOpenGl)
+        {
+            throw WindowUnavailableException.NoOpenGl($"this driver offers only OpenGL {versionText}");
+        }
+    }
+
+    private void Configure(WindowSettings settings)
+    {
+        // The game uses Esc for its pause overlay; the native default would close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(FramesPerSecondCap);
+        var minimum = CommandLine.MinimumWindowSize;
+        Raylib.SetWindowMinSize(minimum.WidthPixels, minimum.HeightPixels);
+        if (settings.SizePixels is null)
+        {
+            FitToMonitor(minimum);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (settings.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private void FitToMonitor(PixelSize minimum)
+    {
+        var monitorIndex = Raylib.GetCurrentMonitor();
+        var monitor = new PixelSize(Raylib.GetMonitorWidth(monitorIndex), Raylib.GetMonitorHeight(monitorIndex));
+        if (monitor.IsEmpty)
+        {
+            return;
+        }
+        var fitted = WindowSizing.FitToMonitor(WindowSizing.DefaultSize, monitor, minimum);
+        if (fitted != SizePixels)
+        {
+            Raylib.SetWindowSize(fitted.WidthPixels, fitted.HeightPixels);
+        }
+        var monitorPosition = Raylib.GetMonitorPosition(monitorIndex);
+        Raylib.SetWindowPosition(
+            (int)monitorPosition.X + (monitor.WidthPixels - fitted.WidthPixels) / 2,
+            (int)monitorPosition.Y + (monitor.HeightPixels - fitted.HeightPixels) / 2);
+    }
+}

@@ -1,0 +1,60 @@
+using Dotplate.Desktop.Launch;
+
+namespace Dotplate.Tests.Desktop;
+
+/// <summary>The executable's answers that need no window: bad options, the version, and no display.</summary>
+public sealed class ExitCodeTests : IDisposable
+{
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("dotplate-exit-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+
+    [Theory]
+    [InlineData("--size abc", "--size expects WIDTHxHEIGHT, for example 540x960, but got 'abc'.")]
+    [InlineData("--fullscreen --bogus", "'--bogus' is not an option; --help lists them all.")]
+    public void A_bad_option_prints_its_sentence_a_blank_line_and_the_usage_and_exits_2(string commandLine, string sentence)
+    {
+        var result = DesktopProcess.Run(commandLine.Split(' '));
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(sentence + "\n\n" + CommandLine.Usage, result.Error.ReplaceLineEndings("\n"));
+        Assert.Empty(result.Output);
+    }
+
+    [Fact]
+    public void Version_prints_the_name_and_version_and_exits_0()
+    {
+        var result = DesktopProcess.Run(["--version"]);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Matches(@"^dotplate \d+\.\d+\.\d+\s*$", result.Output);
+    }
+
+    [LinuxFact]
+    public void Without_a_display_one_sentence_says_so_and_the_exit_code_is_3()
+    {
+        var result = DesktopProcess.Run(
+            ["--data-dir", _dataFolder],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.Equal(
+            "Dotplate could not open a window: no display was found. Run it from a desktop session, or under a virtual "
+            + "screen with `xvfb-run -a dotnet run --project src/desktop -c Release`.",
+            result.Error.Trim());
+    }
+
+    [LinuxFact]
+    public void A_display_with_no_server_is_named_in_the_sentence_and_the_exit_code_is_3()
+    {
+        var number = Enumerable.Range(90, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}"));
+
+        var result = DesktopProcess.Run(
+            ["--data-dir", _dataFolder],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = $":{number}", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.StartsWith($"Dotplate could not open a window: the display ':{number}' is not running", result.Error);
+        Assert.DoesNotContain("   at ", result.Error);
+    }
+}

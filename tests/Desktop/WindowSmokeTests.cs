@@ -1,0 +1,92 @@
+namespace Dotplate.Tests.Desktop;
+
+/// <summary>Runs the real executable in a window, under <c>xvfb-run</c> when there is no display.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("dotplate-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string DataFolder => Path.Combine(_folder, "data");
+
+    private (DesktopRunResult Result, string ScreenshotPath) RunFrames(params string[] extraArguments)
+    {
+        var screenshot = Path.Combine(_folder, "shots", "last.png");
+        string[] arguments = ["--frames", "60", "--screenshot", screenshot, "--data-dir", DataFolder, .. extraArguments];
+        var result = DesktopProcess.Run(arguments, underVirtualScreen: !DesktopProcess.HasDisplay);
+        Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
+        return (result, screenshot);
+    }
+
+    [WindowTheory]
+    [InlineData(null, 540, 960)]
+    [InlineData("600x800", 600, 800)]
+    public void A_short_run_saves_its_last_frame_at_the_window_size_and_not_flat(string? size, int width, int height)
+    {
+        var (_, screenshot) = RunFrames(size is null ? [] : ["--size", size]);
+
+        var image = PngImage.Read(screenshot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.True(image.DistinctColourCount() > 1, "the screenshot is one flat colour");
+        Assert.True(Directory.Exists(Path.Combine(DataFolder, "screenshots")));
+    }
+
+    [WindowFact]
+    public void A_wide_window_shows_the_game_between_two_plain_bars()
+    {
+        var (_, screenshot) = RunFrames("--size", "1000x800");
+
+        // 800 pixels high gives a 450-pixel-wide viewport from x = 275 to 724.
+        var image = PngImage.Read(screenshot);
+        var barColour = image.Rgb(0, 0);
+        for (var y = 0; y < image.Height; y += 7)
+        {
+            for (var x = 0; x < 275; x += 5)
+            {
+                Assert.Equal(barColour, image.Rgb(x, y));
+                Assert.Equal(barColour, image.Rgb(image.Width - 1 - x, y));
+            }
+        }
+        var viewportColours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 7)
+        {
+            for (var x = 275; x < 725; x += 5)
+            {
+                viewportColours.Add(image.Rgb(x, y));
+            }
+        }
+        Assert.True(viewportColours.Count > 1, "the viewport is one flat colour");
+        Assert.DoesNotContain(barColour, viewportColours);
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_one_sentence_and_exit_code_1()
+    {
+        var regularFile = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(regularFile, "");
+        var screenshot = Path.Combine(regularFile, "last.png");
+
+        var result = DesktopProcess.Run(
+            ["--frames", "1", "--screenshot", screenshot, "--data-dir", DataFolder],
+            underVirtualScreen: !DesktopProcess.HasDisplay);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.StartsWith($"Dotplate could not save the screenshot to '{screenshot}'", result.Error);
+        Assert.DoesNotContain("   at ", result.Error);
+    }
+
+    [WindowFact]
+    public void An_unusable_data_folder_is_reported_and_the_game_still_runs()
+    {
+        var regularFile = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(regularFile, "");
+
+        var result = DesktopProcess.Run(
+            ["--frames", "1", "--data-dir", Path.Combine(regularFile, "data")],
+            underVirtualScreen: !DesktopProcess.HasDisplay);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("so F12 saves none", result.Error);
+    }
+}
