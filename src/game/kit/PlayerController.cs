@@ -1,0 +1,12 @@
+using Dotplate.Platform.Core;
+using Dotplate.Platform.Physics;
+
+namespace Dotplate.Game.Kit;
+
+/// <summary>Placeholder for a moving player: finds the rigid body on its object and moves nothing yet.</summary>
+public sealed class PlayerController : Component
+{
+    private Rigidbody? _rigidbody;
+
+    protected override void OnCreation() => _rigidbody = GetComponent<Rigidbody>();
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Dotplate.Platform.Rendering;
+
+namespace Dotplate.Scenes.Art;
+
+/// <summary>Dishes made by sweeping a (radius, height) profile around a closed outline seen from above.</summary>
+/// <remarks>
+/// With a round outline this is a lathe; with a scalloped or rounded-square outline it gives shaped dishes
+/// that keep one profile all round. The profile walks outwards over the top (which faces up) and back
+/// inwards underneath (which faces down); a repeated point makes a crease. Normals are smoothed over each
+/// run of the profile between creases.
+/// </remarks>
+public static class DishMesh
+{
+    /// <summary>Sweeps <paramref name="profile"/> around <paramref name="outline"/> (unit-sized points, counter-clockwise in x–z, visible from the centre).</summary>
+    public static Mesh Sweep(IReadOnlyList<Vector2> profile, IReadOnlyList<Vector2> outline, string name)
+    {
+        if (profile.Count < 2) throw new ArgumentException("A dish profile needs at least two points.", nameof(profile));
+        if (outline.Count < 3) throw new ArgumentException("A dish outline needs at least three points.", nameof(outline));
+        var vertices = new List<Vector3>();
+        var facings = new List<Vector3>();
+        var indices = new List<int>();
+        // Each run between creases gets its own rings, so normals smooth within a run only.
+        int runStart = 0;
+        for (int k = 1; k < profile.Count; k++)
+        {
+            bool crease = profile[k] == profile[k - 1];
+            bool last = k == profile.Count - 1;
+            if (!crease && !last) continue;
+            int runEnd = crease ? k - 1 : k;
+            AddRun(profile, runStart, runEnd, outline, vertices, facings, indices);
+            runStart = k;
+        }
+
+        var mesh = new Mesh(name) { Vertices = vertices.ToArray() };
+        mesh.Triangles = indices.ToArray();
+        mesh.RecalculateNormals();
+        mesh.Uv = ProjectOntoXz(mesh.Vertices);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    /// <summary>A closed rounded square of half-size 1: a superellipse of exponent <paramref name="exponent"/>, counter-clockwise.</summary>
+    public static Vector2[] RoundedSquareOutline(float exponent, int points)
+    {
+        var outline = new Vector2[points];
+        for (int i = 0; i < points; i++)
+        {
+            float angle = MathF.Tau * i / points;
+            float c = MathF.Cos(angle), s = MathF.Sin(angle);
+            float radius = MathF.Pow(MathF.Pow(MathF.Abs(c), exponent) + MathF.Pow(MathF.Abs(s), exponent), -1f / exponent);
+            outline[i] = new Vector2(c, s) * radius;
+        }
+        return outline;
+    }
+
+    /// <summary>A unit circle of <paramref name="points"/> points, counter-clockwise.</summary>
+    public static Vector2[] CircleOutline(int points)
+    {
+        var outline = new Vector2[points];
+        for (int i = 0; i < points; i++)
+        {
+            float angle = MathF.Tau * i / points;
+            outline[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return outline;
+    }
+
+    private static void AddRun(IReadOnlyList<Vector2> profile, int from, int to, IReadOnlyList<Vector2> outline,
+        List<Vector3> vertices, List<Vector3> facings, List<int> indices)
+    {
+        int around = outline.Count;
+        var ringStart = new int[to - from + 1];
+        for (int k = from; k <= to; k++)
+        {
+            Vector2 point = profile[k];
+            Vector2 normal = ProfileNormal(profile, k, from, to);
+            ringStart[k - from] = vertices.Count;
+            if (point.X == 0f)
+            {
+                vertices.Add(new Vector3(0f, point.Y, 0f));
+                facings.Add(new Vector3(0f, MathF.Sign(normal.Y), 0f));
+                continue;
+            }
+            for (int i = 0; i < around; i++)
+            {
+                Vector2 shape = outline[i];
+                Vector2 outward = Vector2.Normalize(shape);
+                vertices.Add(new Vector3(shape.X * point.X, point.Y, shape.Y * point.X));
+                facings.Add(new Vector3(outward.X * normal.X, normal.Y, outward.Y * normal.X));
+            }
+        }
+
+        for (int k = from; k < to; k++)
+        {
+            Vector2 inner = profile[k], outer = profile[k + 1];
+            int a = ringStart[k - from], b = ringStart[k + 1 - from];
+            for (int i = 0; i < around; i++)
+            {
+                int next = (i + 1) % around;
+                if (inner.X == 0f && outer.X == 0f) break;
+                if (inner.X == 0f) Triangle(vertices, facings, indices, a, b + i, b + next);
+                else if (outer.X == 0f) Triangle(vertices, facings, indices, a + i, a + next, b);
+                else
+                {
+                    Triangle(vertices, facings, indices, a + i, a + next, b + next);
+                    Triangle(vertices, facings, indices, a + i, b + next, b + i);
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds a triangle wound so that its front faces the way its vertices' intended facings point.</summary>
+    private static void Triangle(List<Vector3> vertices, List<Vector3> facings, List<int> indices, int a, int b, int c)
+    {
+        Vector3 front = Vector3.Cross(vertices[c] - vertices[a], vertices[b] - vertices[a]);
+        Vector3 facing = facings[a] + facings[b] + facings[c];
+        indices.Add(a);
+        if (Vector3.Dot(front, facing) >= 0f)
+        {
+            indices.Add(b);
+            indices.Add(c);
+        }
+        else
+        {
+            indices.Add(c);
+            indices.Add(b);
+        }
+    }
+
+    /// <summary>The (radius, height) normal at point k of a run: to the left of the walking direction.</summary>
+    private static Vector2 ProfileNormal(IReadOnlyList<Vector2> profile, int k, int from, int to)
+    {
+        Vector2 incoming = k > from ? Unit(profile[k] - profile[k - 1]) : Vector2.Zero;
+        Vector2 outgoing = k < to ? Unit(profile[k + 1] - profile[k]) : Vector2.Zero;
+        Vector2 tangent = Unit(incoming + outgoing);
+        if (tangent == Vector2.Zero) tangent = incoming != Vector2.Zero ? incoming : outgoing;
+        return new Vector2(-tangent.Y, tangent.X);
+    }
+
+    private static Vector2 Unit(Vector2 vector)
+    {
+        float length = vector.Length();
+        return length > 0f ? vector / length : Vector2.Zero;
+    }
+
+    private static Vector2[] ProjectOntoXz(Vector3[] vertices)
+    {
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        foreach (var vertex in vertices)
+        {
+            min = Vector3.Min(min, vertex);
+            max = Vector3.Max(max, vertex);
+        }
+        Vector3 size = Vector3.Max(max - min, new Vector3(1e-6f));
+        var uv = new Vector2[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            uv[i] = new Vector2((vertices[i].X - min.X) / size.X, (vertices[i].Z - min.Z) / size.Z);
+        }
+        return uv;
+    }
+}

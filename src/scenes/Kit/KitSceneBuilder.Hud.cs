@@ -1,0 +1,142 @@
+using System.Numerics;
+using Dotplate.Game.Hud;
+using Dotplate.Game.Kit;
+using Dotplate.Game.Presentation;
+using Dotplate.Platform;
+using Dotplate.Platform.Animation;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.Rendering;
+using Dotplate.Platform.UI;
+using Dotplate.Scenes.Art;
+using Timer = Dotplate.Game.Hud.Timer;
+
+namespace Dotplate.Scenes.Kit;
+
+public static partial class KitSceneBuilder
+{
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Color Attention = Color.FromHex("#FF8C1A");
+
+    /// <summary>The countdown row, the progress row, the info banner, the action buttons and the log panel.</summary>
+    private static void BuildHud(Scene scene, SkyController sky, Paintable paintable, ExplosionStage stage)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var sprites = new Dictionary<(int, int), Sprite>();
+        Sprite Rounded(int width, int height) =>
+            sprites.TryGetValue((width, height), out var sprite) ? sprite : sprites[(width, height)] = KitSprites.RoundedRect(width, height, Math.Min(width, height) * 0.5f);
+
+        Image(scene, "Top bar", canvas, TopCentre, new Vector2(0f, -150f), new Vector2(1060f, 280f), KitSprites.RoundedRect(1060, 280, 48f), Palette.White.WithAlpha(0.82f));
+
+        var timer = BuildCountdown(scene, canvas);
+        Button(scene, canvas, "START", TopLeft, new Vector2(420f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Teal, timer.StartTimer);
+        Button(scene, canvas, "STOP", TopLeft, new Vector2(585f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Coral, timer.StopTimer);
+        Button(scene, canvas, "NEXT SKY", TopLeft, new Vector2(800f, -85f), new Vector2(240f, 90f), Rounded(240, 90), Palette.Navy, sky.NextSkybox);
+
+        var gear = Rect(scene, "Settings", canvas, TopLeft, new Vector2(1000f, -85f), new Vector2(100f, 100f));
+        gear.Tag = "Settings";
+        var gearImage = gear.AddComponent<UiImage>();
+        gearImage.Sprite = KitSprites.Gear(100);
+        gearImage.Color = Palette.Navy;
+        gear.AddComponent<UiButton>().OnClick = gear.AddComponent<SettingsButton>().OnClick;
+
+        var banner = BuildBanner(scene, canvas, Rounded(1000, 110));
+        Button(scene, canvas, "INFO", TopLeft, new Vector2(125f, -215f), new Vector2(170f, 80f), Rounded(170, 80), Palette.Sunflower, banner.Launch);
+        BuildProgressBar(scene, canvas);
+
+        Button(scene, canvas, "EXPLODE", BottomCentre, new Vector2(-330f, 395f), new Vector2(300f, 90f), Rounded(300, 90), Palette.Teal, stage.ExplodeCube);
+        Button(scene, canvas, "SAVE", BottomCentre, new Vector2(-40f, 395f), new Vector2(220f, 90f), Rounded(220, 90), Palette.Navy, paintable.Save);
+        Text(scene, "Hint", canvas, BottomCentre, new Vector2(300f, 395f), new Vector2(420f, 90f), "SWIPE OR DRAG ANYWHERE", 30f, Palette.Navy);
+        BuildLogPanel(scene, canvas, Rounded(1040, 300));
+    }
+
+    private static Timer BuildCountdown(Scene scene, SceneObject canvas)
+    {
+        var countdown = Text(scene, "Countdown", canvas, TopLeft, new Vector2(180f, -85f), new Vector2(300f, 120f), "00:15", 100f, Palette.Navy);
+        var animator = countdown.AddComponent<AnimationController>();
+        animator.Graph = KitAnimations.Countdown();
+        var timer = countdown.AddComponent<Timer>();
+        timer.SetTimes(15f, 8f, 4f);
+        timer.SetColors(Palette.Navy, Attention, Palette.Coral);
+        timer.SetCriticalAnimationType(Timer.CriticalAnimationType.Pulsate);
+        return timer;
+    }
+
+    private static InfoScript BuildBanner(Scene scene, SceneObject canvas, Sprite sprite)
+    {
+        var banner = Rect(scene, "Info banner", canvas, new Vector2(0.5f, 1f - 330f / 1920f), new Vector2(KitAnimations.BannerHiddenX, 0f), new Vector2(1000f, 110f));
+        var background = banner.AddComponent<UiImage>();
+        background.Sprite = sprite;
+        background.RaycastTarget = false;
+        Text(scene, "Info text", banner, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 100f), "", 40f, Palette.White);
+        banner.AddComponent<AnimationController>().Graph = KitAnimations.Banner();
+        var info = banner.AddComponent<InfoScript>();
+        info._infoText = "THE INFO BANNER SLIDES IN FROM THE LEFT";
+        info._bgColor = Palette.Navy.WithAlpha(0.92f);
+        return info;
+    }
+
+    private static void BuildProgressBar(Scene scene, SceneObject canvas)
+    {
+        var row = Rect(scene, "Progress", canvas, TopLeft, new Vector2(650f, -215f), new Vector2(760f, 60f));
+        var track = Image(scene, "Progress track", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 24f), KitSprites.RoundedRect(740, 24, 12f), Palette.PorcelainShade);
+        var marker = Image(scene, "Progress marker", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f), KitSprites.Circle(52), Palette.Coral);
+        var bar = row.AddComponent<KitProgressBar>();
+        bar._barImg = track.GetComponent<UiImage>();
+        bar._playerImg = marker.GetComponent<UiImage>();
+        bar._stopWhenMax = false;
+    }
+
+    private static void BuildLogPanel(Scene scene, SceneObject canvas, Sprite sprite)
+    {
+        var panel = Image(scene, "Log panel", canvas, BottomCentre, new Vector2(0f, 175f), new Vector2(1040f, 300f), sprite, Palette.Navy.WithAlpha(0.85f));
+        Text(scene, "Log title", panel, new Vector2(0f, 1f), new Vector2(110f, -26f), new Vector2(200f, 40f), "DEBUG LOG", 26f, Palette.Sunflower);
+        var lines = Text(scene, "Log lines", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(980f, 250f), "", 25f, Palette.White);
+        lines.GetComponent<UiText>()!.Alignment = UiTextAlignment.TopLeft;
+        lines.AddComponent<KitLogPanel>();
+    }
+
+    private static SceneObject Rect(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var element = scene.CreateObject(name, parent);
+        var rect = element.AddComponent<UiRect>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Size = size;
+        element.Transform.LocalPosition = new Vector3(position, 0f);
+        return element;
+    }
+
+    /// <summary>A decorative image that lets presses through.</summary>
+    private static SceneObject Image(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Color color)
+    {
+        var element = Rect(scene, name, parent, anchor, position, size);
+        var image = element.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return element;
+    }
+
+    private static SceneObject Text(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color)
+    {
+        var element = Rect(scene, name, parent, anchor, position, size);
+        var label = element.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        return element;
+    }
+
+    private static void Button(Scene scene, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Color color, Action onClick)
+    {
+        var element = Rect(scene, caption + " button", parent, anchor, position, size);
+        var image = element.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = color;
+        element.AddComponent<UiButton>().OnClick = onClick;
+        Text(scene, caption, element, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, 36f, Palette.White);
+    }
+}

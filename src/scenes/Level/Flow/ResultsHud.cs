@@ -1,0 +1,86 @@
+using System.Numerics;
+using Dotplate.Game.Hud;
+using Dotplate.Game.Level;
+using Dotplate.Platform;
+using Dotplate.Platform.Animation;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.UI;
+using Dotplate.Scenes.Art;
+
+namespace Dotplate.Scenes.Level.Flow;
+
+/// <summary>The results: the row of stars, the accuracy, and the next and retry buttons, all hidden until check-out.</summary>
+internal sealed class ResultsHud
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public required Stars Stars { get; init; }
+    public required SceneObject Accuracy { get; init; }
+    public required UiText AccuracyValue { get; init; }
+    public required SceneObject NextButton { get; init; }
+    public required SceneObject RetryButton { get; init; }
+
+    public static ResultsHud Build(Scene scene, SceneObject canvas, Color accent)
+    {
+        var results = UiParts.Stretched(scene, "Results", canvas);
+        var accuracy = BuildAccuracy(scene, results, out var value);
+        return new ResultsHud
+        {
+            Stars = BuildStars(scene, results),
+            Accuracy = accuracy,
+            AccuracyValue = value,
+            NextButton = BuildButton(scene, results, "Next Button", "NEXT", new Vector2(0f, 330f), new Vector2(600f, 170f), accent, Palette.White, 76f),
+            RetryButton = BuildButton(scene, results, "Retry Button", "RETRY", new Vector2(0f, 150f), new Vector2(400f, 116f), Palette.White, Palette.Navy, 52f),
+        };
+    }
+
+    private static Stars BuildStars(Scene scene, SceneObject results)
+    {
+        var row = UiParts.Rect(scene, "Result Stars", results, Top, new Vector2(0f, -470f), new Vector2(780f, 280f));
+        var empty = FlowSprites.EmptyResultStar();
+        var popGraph = HudAnimations.StarPop();
+        var stars = new SceneObject[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            bool middle = i == 1;
+            float size = middle ? 250f : 190f;
+            var position = new Vector2((i - 1) * 255f, middle ? 10f : -20f);
+            stars[i] = UiParts.Rect(scene, "Star " + (i + 1), row, new Vector2(0.5f), position, new Vector2(size));
+            UiParts.Image(stars[i], empty, Palette.White).PreserveAspect = true;
+            stars[i].AddComponent<AnimationController>().Graph = popGraph;
+            stars[i].AddComponent<StarPop>();
+        }
+        var component = row.AddComponent<Stars>();
+        component._stars = stars;
+        component._goldenStar = FlowSprites.GoldenStar();
+        return component;
+    }
+
+    private static SceneObject BuildAccuracy(Scene scene, SceneObject results, out UiText value)
+    {
+        // Between the plate, which the camera's move leaves in the middle, and the next button.
+        var accuracy = UiParts.Rect(scene, "Accuracy", results, Bottom, new Vector2(0f, 640f), new Vector2(500f, 150f));
+        var caption = UiParts.Rect(scene, "Accuracy Caption", accuracy, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(500f, 44f));
+        UiParts.Text(caption, "ACCURACY", Palette.Navy.WithAlpha(0.6f), 34f);
+        var number = UiParts.Rect(scene, "Accuracy Value", accuracy, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 100f));
+        value = UiParts.Text(number, "0%", Palette.Navy, 96f);
+        accuracy.SetActive(false);
+        return accuracy;
+    }
+
+    /// <summary>A pill button with a looping label; its click action is bound by the level flow.</summary>
+    private static SceneObject BuildButton(
+        Scene scene, SceneObject results, string name, string text, Vector2 position, Vector2 size, Color fill, Color ink, float fontSize)
+    {
+        var button = UiParts.Rect(scene, name, results, Bottom, position, size);
+        UiParts.Image(button, Sprites.RoundedRect((int)size.X, (int)size.Y, size.Y * 0.5f), fill, catchesPresses: true);
+        var label = UiParts.Stretched(scene, name + " Label", button);
+        UiParts.Text(label, text, ink, fontSize);
+        button.AddComponent<UiButton>();
+        button.AddComponent<AnimationController>().Graph = HudAnimations.ButtonLoops();
+        button.AddComponent<AnimatedTextButton>();
+        button.SetActive(false);
+        return button;
+    }
+}

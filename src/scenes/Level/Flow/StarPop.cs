@@ -1,0 +1,29 @@
+using Dotplate.Platform.Animation;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.Rendering;
+using Dotplate.Platform.UI;
+
+namespace Dotplate.Scenes.Level.Flow;
+
+/// <summary>Bounces a result star when its picture changes, so each golden star pops in.</summary>
+internal sealed class StarPop : Component, IEveryFrame
+{
+    private readonly int _hashPop = AnimationParameter.Id("Pop");
+    private UiImage _image = null!;
+    private AnimationController _animator = null!;
+    private Sprite? _shownSprite;
+
+    protected override void OnCreation()
+    {
+        _image = GetComponent<UiImage>()!;
+        _animator = GetComponent<AnimationController>()!;
+        _shownSprite = _image.Sprite;
+    }
+
+    public void EveryFrame()
+    {
+        if (_image.Sprite == _shownSprite) return;
+        _shownSprite = _image.Sprite;
+        _animator.SetTrigger(_hashPop);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Dotplate.Game.Hud;
+using Dotplate.Platform;
+using Dotplate.Platform.Animation;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.UI;
+using Dotplate.Scenes.Art;
+
+namespace Dotplate.Scenes.Level.Flow;
+
+/// <summary>The HUD's top bar: restart button, level number, score with its star, and the progress bar below them.</summary>
+/// <remarks>Everything is anchored to the top of the canvas, so it stays in place in any window shape.</remarks>
+internal sealed class TopBar
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    public required UiText LevelNumber { get; init; }
+    public required UiSlider Progress { get; init; }
+    public required RestartButton Restart { get; init; }
+
+    public static TopBar Build(Scene scene, SceneObject canvas, Color accent)
+    {
+        var bar = UiParts.Stretched(scene, "Top Bar", canvas);
+        var restart = BuildRestartButton(scene, bar);
+        var levelNumber = BuildLevelLabel(scene, bar);
+        BuildScore(scene, bar);
+        return new TopBar { Restart = restart, LevelNumber = levelNumber, Progress = BuildProgress(scene, bar, accent) };
+    }
+
+    /// <summary>A white pill with the star icon and the <see cref="Score"/> label, which pumps on every change.</summary>
+    private static void BuildScore(Scene scene, SceneObject bar)
+    {
+        var pill = UiParts.Rect(scene, "Score", bar, TopRight, new Vector2(-170f, -110f), new Vector2(250f, 96f));
+        UiParts.Image(pill, Sprites.RoundedRect(250, 96, 48f), Palette.White);
+        var icon = UiParts.Rect(scene, "Score Star", pill, new Vector2(0f, 0.5f), new Vector2(56f, 2f), new Vector2(64f, 64f));
+        UiParts.Image(icon, FlowSprites.ScoreStar(), Palette.White).PreserveAspect = true;
+
+        var value = UiParts.Rect(scene, "Score Value", pill, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(130f, 80f));
+        UiParts.Text(value, "0", Palette.Navy, 56f).Alignment = UiTextAlignment.MiddleCenter;
+        value.AddComponent<AnimationController>().Graph = HudAnimations.ScorePump();
+        value.AddComponent<Score>();
+    }
+
+    private static RestartButton BuildRestartButton(Scene scene, SceneObject bar)
+    {
+        var button = UiParts.Rect(scene, "Restart Button", bar, TopLeft, new Vector2(100f, -110f), new Vector2(120f, 120f));
+        UiParts.Image(button, Sprites.Circle(120), Palette.White, catchesPresses: true);
+        var icon = UiParts.Rect(scene, "Restart Icon", button, new Vector2(0.5f), Vector2.Zero, new Vector2(76f, 76f));
+        UiParts.Image(icon, FlowSprites.RestartArrow(), Palette.Navy);
+        var restart = button.AddComponent<RestartButton>();
+        button.AddComponent<UiButton>().OnClick = restart.OnClick;
+        return restart;
+    }
+
+    private static UiText BuildLevelLabel(Scene scene, SceneObject bar)
+    {
+        var caption = UiParts.Rect(scene, "Level Caption", bar, Top, new Vector2(0f, -70f), new Vector2(300f, 48f));
+        UiParts.Text(caption, "LEVEL", Palette.Navy.WithAlpha(0.6f), 36f);
+        var number = UiParts.Rect(scene, "Level Number", bar, Top, new Vector2(0f, -140f), new Vector2(300f, 96f));
+        return UiParts.Text(number, "1", Palette.Navy, 88f);
+    }
+
+    /// <summary>A display-only slider (its control is off, so presses do not move it) with a rounded fill.</summary>
+    private static UiSlider BuildProgress(Scene scene, SceneObject bar, Color accent)
+    {
+        var track = UiParts.Rect(scene, "Progress Bar", bar, Top, new Vector2(0f, -280f), new Vector2(800f, 36f));
+        UiParts.Image(track, Sprites.RoundedRect(800, 36, 18f), Palette.White.WithAlpha(0.75f));
+        var fill = UiParts.Stretched(scene, "Progress Fill", track);
+        UiParts.Image(fill, Sprites.RoundedRect(800, 36, 18f), accent);
+        var slider = track.AddComponent<UiSlider>();
+        slider.FillRect = fill.GetComponent<UiRect>();
+        slider.Enabled = false;
+        return slider;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.Rendering;
+using Dotplate.Scenes.Art;
+
+namespace Dotplate.Scenes.Level;
+
+public static partial class LevelSceneBuilder
+{
+    // Steep enough that the pointer's plane at the stamp's depth lies close to the plate, so the stamp
+    // keeps its offset from the pointer; far enough that the pointer positions for the outer zones
+    // (the stamp sits 0.37 up and left of the pointer) stay on screen.
+    private const float CameraFieldOfViewDegrees = 38f;
+    private const float CameraPitchDegrees = 66f;
+    private const float CameraDistance = 3.55f;
+    private static readonly Vector3 CameraTarget = new(0.04f, 0f, -0.3f);
+
+    /// <summary>The main camera's position: <see cref="CameraDistance"/> back from its target, looking down at the pitch.</summary>
+    private static Vector3 CameraPosition
+    {
+        get
+        {
+            float pitch = CameraPitchDegrees * MathF.PI / 180f;
+            return CameraTarget + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * CameraDistance;
+        }
+    }
+
+    /// <summary>The stamp's pointer depth: the plate centre's distance in front of the camera.</summary>
+    private static float PointerDepth
+    {
+        get
+        {
+            Vector3 forward = Vector3.Normalize(CameraTarget - CameraPosition);
+            return Vector3.Dot(Vector3.Zero - CameraPosition, forward);
+        }
+    }
+
+    private static void BuildCamera(Scene scene)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = CameraPosition;
+        cameraObject.Transform.LookAt(CameraTarget, Vector3.UnitY);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfViewDegrees = CameraFieldOfViewDegrees;
+        camera.NearPlane = 0.5f;
+        camera.FarPlane = 20f;
+        camera.ClearMode = CameraClearMode.SolidColor;
+        camera.BackgroundColor = Palette.Backdrop;
+        _camera = cameraObject;
+    }
+}

@@ -1,0 +1,57 @@
+using Dotplate.Game.Level;
+using Dotplate.Platform.Animation;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.UI;
+using Dotplate.Scenes.Art;
+using Dotplate.Scenes.Level.Flow;
+
+namespace Dotplate.Scenes.Level;
+
+public static partial class LevelSceneBuilder
+{
+    /// <summary>The level flow on top of the stamping scene: the manager, the HUD, the results and the camera's focus-out move.</summary>
+    static partial void BuildLevelFlow(Scene scene)
+    {
+        var accent = Palette.Teal;
+        var topBar = TopBar.Build(scene, _canvas, accent);
+        var results = ResultsHud.Build(scene, _canvas, accent);
+        results.Stars._effect = ConfettiBurst.CreateTemplate(scene, [.. _paintMaterials.Select(paint => paint.Color)]);
+        results.Stars._plate = _plateRoot;
+        AddFocusOut(scene);
+
+        var managerObject = scene.CreateObject("Game Manager");
+        managerObject.AddComponent<Game.Level.Level>();
+        var manager = managerObject.AddComponent<GameManager>();
+        manager._plate = _plate;
+        manager._brush = _brush;
+        manager._progressBar = topBar.Progress;
+        manager._nextButton = results.NextButton;
+        manager._retryButton = results.RetryButton;
+        manager._checkOutButton = _checkOutButton;
+        manager._sizeSlider = _sizeSlider;
+        manager._stars = results.Stars;
+        manager._accuracy = results.Accuracy;
+        manager._accuracyText = results.AccuracyValue;
+        manager._levelText = topBar.LevelNumber;
+
+        _checkOutButton.SetActive(true);
+        _checkOutButton.GetComponent<UiButton>()!.OnClick = manager.CheckOut;
+        Bind(results.NextButton, manager.OnNextButton);
+        Bind(results.RetryButton, manager.OnRetryButton);
+    }
+
+    /// <summary>The camera keeps aiming where it was built to look; at check-out it backs away and announces the end of the move.</summary>
+    private static void AddFocusOut(Scene scene)
+    {
+        var target = scene.CreateObject("Camera Target");
+        target.Transform.Position = FocusOutMove.AimPoint(_camera.Transform, _plateRoot.Transform);
+        var cameraParent = _camera.Transform.Parent;
+        var targetLocal = cameraParent is null ? target.Transform.Position : cameraParent.InverseTransformPoint(target.Transform.Position);
+        _camera.AddComponent<AnimationController>().Graph = FocusOutMove.Graph(_camera.Transform.LocalPosition, targetLocal);
+        _camera.AddComponent<CameraController>()._target = target.Transform;
+    }
+
+    /// <summary>The button runs the flow's operation, then hides itself.</summary>
+    private static void Bind(SceneObject button, Action operation) =>
+        button.GetComponent<UiButton>()!.OnClick = operation + button.GetComponent<Game.Hud.AnimatedTextButton>()!.OnClick;
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Dotplate.Game.Stamping;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.Physics;
+using Dotplate.Platform.Rendering;
+using Dotplate.Scenes.Art;
+
+namespace Dotplate.Scenes.Level;
+
+public static partial class LevelSceneBuilder
+{
+    // Profiles in world units (radius, height), walking out over the top and back in underneath. The
+    // whole model stays below the stamp's height, so paint rays always start above the surface.
+    private static readonly Vector2[] RoundPlateProfile =
+    [
+        new(0f, -0.012f), new(0.32f, -0.012f), new(0.36f, -0.009f), new(0.41f, 0.003f), new(0.45f, 0.013f),
+        new(0.472f, 0.016f), new(0.484f, 0.013f), new(0.486f, 0.006f), new(0.47f, -0.004f), new(0.42f, -0.022f),
+        new(0.3f, -0.03f), new(0f, -0.03f),
+    ];
+
+    private static readonly Vector2[] DishProfile =
+    [
+        new(0f, -0.01f), new(0.3f, -0.01f), new(0.35f, -0.006f), new(0.42f, 0.01f), new(0.455f, 0.016f),
+        new(0.47f, 0.012f), new(0.47f, 0.012f), new(0.47f, 0.002f), new(0.44f, -0.02f), new(0.3f, -0.028f),
+        new(0f, -0.028f),
+    ];
+
+    // The models are built at 1 / scale and shown through their scale objects (paint divides by it).
+    private const float RoundPlateScale = 0.5f;
+    private const float DishScale = 0.8f;
+    // Two grids: centred, and shifted up and left, so the first print picks the better fit. (Shifting
+    // right or down would put the pointer for the outer zones off screen: it sits 0.37 right and down.)
+    private static readonly Vector2[] GridCentres = [Vector2.Zero, new(-0.05f, 0.05f)];
+
+    private static Plate BuildPlate(Scene scene, LevelAssets assets)
+    {
+        var root = scene.CreateObject("Plate");
+        var plate = root.AddComponent<Plate>();
+
+        var circle = DishMesh.CircleOutline(96);
+        var (roundScale, round) = BuildModel(scene, root, "Round Plate", RoundPlateScale, RoundPlateProfile, circle, assets.Porcelain);
+        AddGlazeBand(scene, round, RoundPlateProfile, circle, RoundPlateScale, fromRadius: 0.438f, toRadius: 0.455f, assets.RimGlaze);
+
+        var scallops = MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10);
+        var (dishScale, dish) = BuildModel(scene, root, "Scalloped Dish", DishScale, DishProfile, scallops, assets.Porcelain);
+        AddGlazeBand(scene, dish, DishProfile, scallops, DishScale, fromRadius: 0.44f, toRadius: 0.466f, assets.SlateGlaze);
+
+        plate._modelsWithCollider = [round, dish];
+        plate._scalesForModels = [roundScale, dishScale];
+
+        var grids = new Grid[GridCentres.Length];
+        for (int i = 0; i < grids.Length; i++)
+        {
+            var gridObject = scene.CreateObject($"Grid {i}", root);
+            grids[i] = gridObject.AddComponent<Grid>();
+            // The grid's height is the stamp's, so the snap distance is measured across the plate only.
+            grids[i]._center = new Vector3(GridCentres[i].X, StampHeight, GridCentres[i].Y);
+        }
+        plate._grids = grids;
+        return plate;
+    }
+
+    /// <summary>A scale object carrying the display scale, and under it the model that paint lands on.</summary>
+    private static (SceneObject Scale, SceneObject Model) BuildModel(Scene scene, SceneObject root, string name, float scale,
+        Vector2[] profile, IReadOnlyList<Vector2> outline, Material material)
+    {
+        var scaleObject = scene.CreateObject($"{name} Scale", root);
+        scaleObject.Transform.LocalScale = new Vector3(scale);
+        var model = scene.CreateObject(name, scaleObject);
+        model.Tag = BrushDot.TargetTag;
+        var mesh = DishMesh.Sweep(Scaled(profile, 1f / scale), outline, name);
+        model.AddComponent<MeshFilter>().Mesh = mesh;
+        model.AddComponent<MeshRenderer>().SharedMaterial = material;
+        model.AddComponent<MeshCollider>().Mesh = mesh;
+        return (scaleObject, model);
+    }
+
+    /// <summary>A coloured ring lying just on the rim (drawn only: paint beneath it still belongs to the model).</summary>
+    private static void AddGlazeBand(Scene scene, SceneObject model, Vector2[] profile, IReadOnlyList<Vector2> outline, float scale,
+        float fromRadius, float toRadius, Material material)
+    {
+        const float lift = 0.0006f;
+        Vector2[] band =
+        [
+            new(fromRadius, TopHeightAt(profile, fromRadius) + lift),
+            new((fromRadius + toRadius) * 0.5f, TopHeightAt(profile, (fromRadius + toRadius) * 0.5f) + lift),
+            new(toRadius, TopHeightAt(profile, toRadius) + lift),
+        ];
+        var bandObject = scene.CreateObject($"{model.Name} Glaze", model);
+        bandObject.AddComponent<MeshFilter>().Mesh = DishMesh.Sweep(Scaled(band, 1f / scale), outline, bandObject.Name);
+        bandObject.AddComponent<MeshRenderer>().SharedMaterial = material;
+    }
+
+    /// <summary>The height of the profile's top surface at <paramref name="radius"/> (the first outward run).</summary>
+    private static float TopHeightAt(Vector2[] profile, float radius)
+    {
+        for (int i = 1; i < profile.Length; i++)
+        {
+            Vector2 a = profile[i - 1], b = profile[i];
+            if (b.X <= a.X) break;
+            if (radius <= b.X) return a.Y + (b.Y - a.Y) * (radius - a.X) / (b.X - a.X);
+        }
+        throw new ArgumentOutOfRangeException(nameof(radius), radius, "The radius lies beyond the top of the profile.");
+    }
+
+    private static Vector2[] Scaled(Vector2[] points, float factor)
+    {
+        var scaled = new Vector2[points.Length];
+        for (int i = 0; i < points.Length; i++) scaled[i] = points[i] * factor;
+        return scaled;
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Dotplate.Game.Stamping;
+using Dotplate.Platform.Animation;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.Particles;
+using Dotplate.Platform.Rendering;
+using Dotplate.Scenes.Art;
+
+namespace Dotplate.Scenes.Level;
+
+public static partial class LevelSceneBuilder
+{
+    /// <summary>Local scale of a stamp dot at dot size 1 (the stamp's own rule for resizing).</summary>
+    private static readonly Vector3 DotScale = new(0.002f, 0.001f, 0.002f);
+    // Dots hover this far above the footprint (world units), so they read over the projection.
+    private const float DotLift = 0.006f;
+    // World size of a pattern's local unit: dots (and the paint they leave) come out 1.5 times the
+    // 0.02 a 10-unit disc at scale 0.002 would give, so the motif reads at a glance.
+    private const float DotEnlargement = 1.5f;
+
+    private static Brush BuildStamp(Scene scene, LevelAssets assets, Plate plate)
+    {
+        var stamp = scene.CreateObject("Stamp");
+        stamp.Transform.Position = new Vector3(0f, StampHeight, 0f);
+        // The stamp's x scale is the zone length of every grid; the footprint is a unit square.
+        stamp.Transform.LocalScale = new Vector3(ZoneLength);
+        stamp.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(size: 1f, segments: 1);
+        stamp.AddComponent<MeshRenderer>().SharedMaterial = assets.Footprint;
+        var brush = stamp.AddComponent<Brush>();
+        brush._plate = plate;
+        brush._camZ = PointerDepth;
+        brush._borders = BuildBorders(scene, stamp, assets);
+        brush._stampAnimator = BuildStampBody(scene, stamp, assets);
+        brush._splashMaterial = assets.Splash;
+        brush._splashEffects = [BuildSplashDrops(scene, stamp, assets.Splash), BuildSplashPuff(scene, stamp, assets.Splash)];
+        brush._patterns = BuildPatterns(scene, stamp, assets);
+        return brush;
+    }
+
+    /// <summary>Four thin bars around the footprint, shown with the projection.</summary>
+    private static SceneObject[] BuildBorders(Scene scene, SceneObject stamp, LevelAssets assets)
+    {
+        const float thickness = 0.03f, length = 1f + thickness, height = 0.004f;
+        (string Name, Vector3 Position, Vector3 Scale)[] bars =
+        [
+            ("Border Top", new(0f, height, 0.5f), new(length, height, thickness)),
+            ("Border Bottom", new(0f, height, -0.5f), new(length, height, thickness)),
+            ("Border Left", new(-0.5f, height, 0f), new(thickness, height, length)),
+            ("Border Right", new(0.5f, height, 0f), new(thickness, height, length)),
+        ];
+        var borders = new SceneObject[bars.Length];
+        for (int i = 0; i < bars.Length; i++)
+        {
+            var bar = scene.CreateObject(bars[i].Name, stamp);
+            bar.Transform.LocalPosition = bars[i].Position;
+            bar.Transform.LocalScale = bars[i].Scale;
+            bar.AddComponent<MeshFilter>().Mesh = assets.Cube;
+            bar.AddComponent<MeshRenderer>().SharedMaterial = assets.Border;
+            borders[i] = bar;
+        }
+        return borders;
+    }
+
+    /// <summary>The stamp body: hidden at rest, it drops in, presses with a squash and lifts away on the "Stamp" trigger.</summary>
+    private static AnimationController BuildStampBody(Scene scene, SceneObject stamp, LevelAssets assets)
+    {
+        var body = scene.CreateObject("Stamp Body", stamp);
+        body.Transform.LocalPosition = StampPress.RestPosition;
+        body.Transform.LocalScale = Vector3.Zero;
+
+        const float padHeight = 0.22f;
+        var pad = scene.CreateObject("Pad", body);
+        pad.AddComponent<MeshFilter>().Mesh = MeshBuilder.Extrude(Scaled(DishMesh.RoundedSquareOutline(exponent: 6f, points: 48), 0.5f), padHeight);
+        pad.AddComponent<MeshRenderer>().SharedMaterial = assets.NavyGlaze;
+
+        var handle = scene.CreateObject("Handle", body);
+        handle.Transform.LocalPosition = new Vector3(0f, padHeight + 0.2f, 0f);
+        handle.AddComponent<MeshFilter>().Mesh = MeshBuilder.Cylinder(radius: 0.1f, height: 0.4f);
+        handle.AddComponent<MeshRenderer>().SharedMaterial = assets.Cream;
+
+        var knob = scene.CreateObject("Knob", body);
+        knob.Transform.LocalPosition = new Vector3(0f, padHeight + 0.44f, 0f);
+        knob.AddComponent<MeshFilter>().Mesh = MeshBuilder.Sphere(radius: 0.16f);
+        knob.AddComponent<MeshRenderer>().SharedMaterial = assets.Cream;
+
+        // The callbacks first: the controller finds its events' operations on the body when it is created.
+        body.AddComponent<StampAnimatorCallbacks>();
+        var animator = body.AddComponent<AnimationController>();
+        animator.Graph = StampPress.Graph();
+        return animator;
+    }
+
+    /// <summary>Fast paint droplets thrown out at contact; the effect ends and deactivates itself.</summary>
+    private static SceneObject BuildSplashDrops(Scene scene, SceneObject stamp, Material splash)
+    {
+        var drops = scene.CreateObject("Splash Drops", stamp);
+        drops.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        var particles = drops.AddComponent<ParticleSystem>();
+        particles.DurationSeconds = 0.6f;
+        particles.StartLifetimeSeconds = new FloatRange(0.3f, 0.55f);
+        particles.StartSpeed = new FloatRange(0.5f, 1.1f);
+        particles.StartSize = new FloatRange(0.012f, 0.026f);
+        particles.GravityModifier = 0.35f;
+        particles.ConeAngleDegrees = 75f;
+        particles.Bursts.Add(new ParticleBurst(0f, 26));
+        FinishSplash(particles, splash);
+        drops.SetActive(false);
+        return drops;
+    }
+
+    /// <summary>A few soft blobs that swell out of the footprint at contact.</summary>
+    private static SceneObject BuildSplashPuff(Scene scene, SceneObject stamp, Material splash)
+    {
+        var puff = scene.CreateObject("Splash Puff", stamp);
+        puff.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var particles = puff.AddComponent<ParticleSystem>();
+        particles.DurationSeconds = 0.4f;
+        particles.StartLifetimeSeconds = new FloatRange(0.22f, 0.34f);
+        particles.StartSpeed = new FloatRange(0.15f, 0.35f);
+        particles.StartSize = new FloatRange(0.04f, 0.07f);
+        particles.ConeAngleDegrees = 88f;
+        particles.Bursts.Add(new ParticleBurst(0f, 9));
+        FinishSplash(particles, splash);
+        puff.SetActive(false);
+        return puff;
+    }
+
+    private static void FinishSplash(ParticleSystem particles, Material splash)
+    {
+        particles.Material = splash;
+        particles.UseMaterialColor = true;
+        particles.PlayOnActivation = true;
+        particles.Looping = false;
+        particles.StopAction = ParticleStopAction.Deactivate;
+    }
+
+    /// <summary>Every pattern under a holder whose scale replaces the stamp's with <see cref="DotEnlargement"/>.</summary>
+    private static Pattern[] BuildPatterns(Scene scene, SceneObject stamp, LevelAssets assets)
+    {
+        var holder = scene.CreateObject("Patterns", stamp);
+        holder.Transform.LocalScale = new Vector3(DotEnlargement / ZoneLength);
+
+        var paintDot = scene.CreateTemplate("Paint Dot");
+        // A paint dot matches the stamp part that leaves it: the dot's 0.002 in the holder's units.
+        paintDot.Transform.LocalScale = new Vector3(0.002f * DotEnlargement);
+        paintDot.AddComponent<MeshFilter>().Mesh = assets.DotDisc;
+        paintDot.AddComponent<MeshRenderer>().SharedMaterial = assets.Paints[0];
+
+        var layouts = PatternLayouts.All;
+        var patterns = new Pattern[layouts.Count];
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            // The stamp prints its third pattern with reversed colours; its previews show that.
+            patterns[i] = BuildPattern(scene, holder, layouts[i], reversed: i == 2, paintDot, assets);
+        }
+        return patterns;
+    }
+
+    private static Pattern BuildPattern(Scene scene, SceneObject holder, PatternLayout layout, bool reversed, SceneObject paintDot, LevelAssets assets)
+    {
+        var patternObject = scene.CreateObject($"Pattern {layout.Name}", holder);
+        var main = Materials.Unlit($"{layout.Name} Paint", assets.Paints[0].Color);
+        Material[] dotMaterials = [main, assets.NavyAccent, assets.WhiteAccent];
+
+        var centre = scene.CreateObject("Center", patternObject);
+        centre.Tag = Pattern.CenterTag;
+        // The centre marker only aims; its renderer exists for the dot's set-up and stays off.
+        centre.AddComponent<MeshRenderer>().Enabled = false;
+        var centreDot = AddDot(centre, paintDot, dotMaterials, BrushDot.Mat.first);
+
+        for (int i = 0; i < layout.Dots.Count; i++)
+        {
+            var spec = layout.Dots[i];
+            var dotObject = scene.CreateObject($"Dot {i}", patternObject);
+            dotObject.Transform.LocalPosition = new Vector3(spec.Position.X, 0f, spec.Position.Y) * (ZoneLength / DotEnlargement) + new Vector3(0f, DotLift / DotEnlargement, 0f);
+            dotObject.Transform.LocalScale = DotScale;
+            dotObject.AddComponent<MeshFilter>().Mesh = assets.DotDisc;
+            dotObject.AddComponent<MeshRenderer>();
+            AddDot(dotObject, paintDot, dotMaterials, spec.Option);
+        }
+
+        var pattern = patternObject.AddComponent<Pattern>();
+        pattern._centerDot = centreDot;
+        pattern._mainMaterial = main;
+        pattern._secondaryMaterial = assets.NavyAccent;
+        var paints = assets.PaintColors;
+        pattern._previews = [PatternPreviews.Draw(layout, paints[0], reversed), PatternPreviews.Draw(layout, paints[1], reversed), PatternPreviews.Draw(layout, paints[2], reversed)];
+        return pattern;
+    }
+
+    private static BrushDot AddDot(SceneObject target, SceneObject paintDot, Material[] materials, BrushDot.Mat option)
+    {
+        var dot = target.AddComponent<BrushDot>();
+        dot._paintDot = paintDot;
+        dot._materials = materials;
+        dot._matOption = option;
+        return dot;
+    }
+}

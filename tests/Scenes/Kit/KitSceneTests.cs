@@ -1,0 +1,230 @@
+using System.Numerics;
+using Dotplate.Game.Kit;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.Input;
+using Dotplate.Platform.Particles;
+using Dotplate.Platform.Rendering;
+using Dotplate.Platform.UI;
+using Dotplate.Scenes;
+using Dotplate.Tests.Support;
+
+namespace Dotplate.Tests.Scenes.Kit;
+
+/// <summary>Loads the kit scene and plays it with scripted input, checking what a developer would see.</summary>
+public sealed class KitSceneTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly TempFolder _folder = new();
+    private readonly GameHost _host;
+
+    public KitSceneTests()
+    {
+        _host = new GameHost(new HostOptions { DataFolder = _folder.Path, Seed = 99, RethrowComponentErrors = true });
+        GameScenes.Register(_host);
+        // As a level played before would leave it: the kit scene must switch the log back on.
+        _host.DebugLog.Enabled = false;
+        _host.LoadSceneNow(_host.Scenes.IndexOf(GameScenes.KitName));
+        _host.Run(30, Frame);
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    private Scene Scene => _host.ActiveScene;
+
+    private SceneObject Find(string name) => Scene.RootObjects.SelectMany(Descendants).First(o => o.Name == name);
+
+    private List<SceneObject> All(string name) => Scene.RootObjects.SelectMany(Descendants).Where(o => o.Name == name).ToList();
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject root)
+    {
+        yield return root;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            foreach (var below in Descendants(root.Transform.GetChild(i).SceneObject)) yield return below;
+        }
+    }
+
+    private Vector2 ScreenOf(Vector3 world)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private Vector2 ButtonCentre(string caption) => Find(caption + " button").GetComponent<UiRect>()!.GetViewportRect().Center;
+
+    private void Click(Vector2 point)
+    {
+        _host.Step(Frame, [InputEvent.Press(point)]);
+        _host.Step(Frame, [InputEvent.Release(point)]);
+    }
+
+    private void Drag(Vector2 from, Vector2 to, int frames, bool release = true)
+    {
+        _host.Step(Frame, [InputEvent.Press(from)]);
+        for (int i = 1; i <= frames; i++) _host.Step(Frame, [InputEvent.Move(Vector2.Lerp(from, to, i / (float)frames))]);
+        if (release) _host.Step(Frame, [InputEvent.Release(to)]);
+    }
+
+    private string LogPanelText => Find("Log lines").GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void The_log_stays_on_and_its_panel_shows_the_latest_messages()
+    {
+        Assert.True(_host.DebugLog.Enabled);
+
+        Click(Find("Settings").GetComponent<UiRect>()!.GetViewportRect().Center);
+        _host.Run(10, Frame);
+
+        Assert.Contains("Settings clicked", _host.DebugLog.RecentMessages);
+        Assert.Equal(["_touchOverUI: True", "Settings clicked"], LogPanelText.Split('\n')[^2..]);
+    }
+
+    [Fact]
+    public void Dragging_back_from_the_launcher_previews_the_throw_and_letting_go_throws_a_ball()
+    {
+        var launcher = Find("Launcher").Transform.Position;
+        var start = ScreenOf(launcher);
+
+        Drag(start, start + new Vector2(-150f, -120f), frames: 10, release: false);
+        var dots = All("Trajectory dot");
+        int shown = dots.Count(d => d.ActiveSelf);
+        Assert.InRange(shown, 3, 19);
+        Assert.All(dots.Where(d => d.ActiveSelf), d => Assert.True(d.Transform.Position.X > launcher.X, "the throw goes forward, away from the pull"));
+
+        _host.Step(Frame, [InputEvent.Release(start + new Vector2(-150f, -120f))]);
+        Assert.DoesNotContain(dots, d => d.ActiveSelf);
+        var thrown = Assert.Single(All("Thrown ball"), b => b.ActiveSelf);
+        _host.Run(20, Frame);
+        Assert.True(thrown.Transform.Position.X > launcher.X + 0.5f);
+        Assert.Contains("Thrown", _host.DebugLog.RecentMessages);
+    }
+
+    [Fact]
+    public void A_swipe_anywhere_is_recognised_and_logged()
+    {
+        var from = new Vector2(540f, 700f);
+
+        Drag(from, from + new Vector2(0f, 260f), frames: 6);
+        _host.Run(10, Frame);
+
+        Assert.Contains("Swipe up", _host.DebugLog.RecentMessages);
+        Assert.Contains("Touch completed at: ", string.Join("\n", _host.DebugLog.RecentMessages));
+        Assert.Contains("Swipe up", LogPanelText);
+    }
+
+    [Fact]
+    public void Wiping_the_plate_shows_the_clean_picture_and_then_its_completion()
+    {
+        var plate = Find("Dirty plate");
+        var shown = plate.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!;
+        var clean = KitCleanReference();
+        int Differences() => Enumerable.Range(0, shown.Width * shown.Height).Count(i => shown.Pixels[i] != clean.Pixels[i]);
+        int dirtyAtStart = Differences();
+        Assert.True(dirtyAtStart > 5000, "the plate starts dirty");
+
+        var centre = plate.Transform.Position;
+        var path = new List<Vector2>();
+        // Rows across the plate, close enough that the cleaned squares overlap.
+        for (float y = -1.3f; y <= 1.3f; y += 0.14f)
+        {
+            for (float x = -1.3f; x <= 1.3f; x += 0.14f) path.Add(ScreenOf(centre + new Vector3(path.Count / 20 % 2 == 0 ? x : -x, y, 0f)));
+        }
+        var sparkles = Find("Sparkles").GetComponent<ParticleSystem>()!;
+        int completions = 0;
+        bool sparkled = false;
+        // The scene's own handler came first, so the sparkles are already playing here.
+        void Completed()
+        {
+            completions++;
+            sparkled = sparkles.IsPlaying;
+        }
+        CleanableObject.OnCleaningCompleted += Completed;
+        try
+        {
+            _host.Step(Frame, [InputEvent.Press(path[0])]);
+            foreach (var point in path.Skip(1)) _host.Step(Frame, [InputEvent.Move(point)]);
+            _host.Step(Frame, [InputEvent.Release(path[^1])]);
+        }
+        finally { CleanableObject.OnCleaningCompleted -= Completed; }
+
+        Assert.True(Differences() < dirtyAtStart / 3, $"{Differences()} of {dirtyAtStart} dirty pixels are left");
+        Assert.Equal(1, completions);
+        Assert.Equal("Label CLEAN!", Find("Label WIPE ME").GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
+        Assert.True(sparkled);
+    }
+
+    [Fact]
+    public void The_explode_button_bursts_the_cube_into_triangles_and_a_new_cube_follows()
+    {
+        var cube = Find("Exploding cube");
+        Assert.False(cube.IsTemplate);
+
+        Click(ButtonCentre("EXPLODE"));
+        _host.Run(2, Frame);
+
+        var triangles = Scene.RootObjects.Where(o => o.Name.StartsWith("Triangle ")).ToList();
+        Assert.Equal(12, triangles.Count);
+        Assert.False(cube.GetComponent<MeshRenderer>()!.Enabled);
+        _host.Run(70, Frame);
+        Assert.True(cube.IsDestroyed);
+        Assert.DoesNotContain(Scene.RootObjects, o => o.Name.StartsWith("Triangle "));
+        _host.Run(60, Frame);
+        Assert.Contains(All("Exploding cube"), c => !c.IsDestroyed && c.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void Holding_the_mouse_over_the_wall_paints_marks_on_it()
+    {
+        var wall = Find("Paint wall");
+        var point = ScreenOf(wall.Transform.Position + new Vector3(0.4f, 0.2f, 0f));
+
+        Drag(point, point + new Vector2(60f, 0f), frames: 9);
+
+        Assert.Equal(10, All("Paint mark").Count(m => m.Parent == wall));
+    }
+
+    [Fact]
+    public void The_buttons_run_the_countdown_the_sky_the_banner_and_the_save()
+    {
+        var countdown = Find("Countdown").GetComponent<UiText>()!;
+        var sky = Scene.Rendering.SkyMaterial;
+        var banner = Find("Info banner").Transform;
+
+        Click(ButtonCentre("START"));
+        Click(ButtonCentre("NEXT SKY"));
+        Click(ButtonCentre("INFO"));
+        Click(ButtonCentre("SAVE"));
+        _host.Run(120, Frame);
+
+        Assert.Equal("00:13", countdown.Text);
+        Assert.NotSame(sky, Scene.Rendering.SkyMaterial);
+        Assert.Equal(0f, banner.LocalPosition.X, 1);
+        Assert.Contains("Info banner shown", _host.DebugLog.RecentMessages);
+        Assert.Contains(_folder.Path, _host.DebugLog.RecentMessages);
+        Click(ButtonCentre("STOP"));
+        _host.Run(120, Frame);
+        Assert.Equal("00:13", countdown.Text);
+    }
+
+    [Fact]
+    public void The_sandbox_keeps_moving_on_its_own()
+    {
+        var cube = Find("Spinning cube").Transform;
+        var floating = Find("Floating ball").Transform;
+        var marker = Find("Progress marker").Transform;
+        var (rotation, height, markerX) = (cube.Rotation, floating.Position.Y, marker.LocalPosition.X);
+
+        _host.Run(45, Frame);
+
+        Assert.NotEqual(rotation, cube.Rotation);
+        Assert.NotEqual(height, floating.Position.Y);
+        Assert.NotEqual(markerX, marker.LocalPosition.X);
+        Assert.Contains(All("Pooled ball"), b => b.ActiveSelf);
+        Assert.True(Find("Fountain").GetComponent<ParticleSystem>()!.ParticleCount > 0);
+        Assert.NotEqual(0f, Scene.Rendering.SkyMaterial!.GetFloat("_Rotation"));
+        var label = Find("Label ROTATE").Transform;
+        Assert.True(Quaternion.Dot(label.Rotation, Camera.Main!.Transform.Rotation) > 0.9999f);
+    }
+
+    private static Texture2D KitCleanReference() => Dotplate.Scenes.Kit.KitTextures.CleanPlate();
+}

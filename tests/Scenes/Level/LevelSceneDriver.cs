@@ -1,0 +1,78 @@
+using System.Numerics;
+using Dotplate.Game.Level;
+using Dotplate.Game.Stamping;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.Input;
+using Dotplate.Platform.Rendering;
+using Dotplate.Platform.UI;
+using Dotplate.Scenes;
+
+namespace Dotplate.Tests.Scenes.Level;
+
+/// <summary>The real level scene on a headless host at the reference portrait size, driven through the pointer.</summary>
+public sealed class LevelSceneDriver : IDisposable
+{
+    private const float FrameSeconds = 1f / 60f;
+    private static readonly Vector2 StampFromPointer = new(-0.37f, 0.37f);
+
+    public LevelSceneDriver(int? storedLevel = null, int seed = 7)
+    {
+        Host = new GameHost(new HostOptions { Seed = seed, RethrowComponentErrors = true }) { ViewportSize = new Vector2(1080f, 1920f) };
+        if (storedLevel is int level) Host.Store.SetInt("level", level);
+        GameScenes.Register(Host);
+        Host.LoadSceneNow(0);
+        Host.Step(FrameSeconds);
+        Brush.OnPrintComplete += CountPrint;
+    }
+
+    public GameHost Host { get; }
+    public Scene Scene => Host.ActiveScene;
+    public Brush Brush => Scene.FindFirst<Brush>(includeInactive: true)!;
+    public Plate Plate => Scene.FindFirst<Plate>()!;
+    public PatternManager Panel => Scene.FindFirst<PatternManager>(includeInactive: true)!;
+    public Camera Camera => Camera.Main!;
+    public int Prints { get; private set; }
+
+    /// <summary>The pointer's screen point that puts the stamp's centre at (<paramref name="x"/>, <paramref name="z"/>): the world point at the stamp's depth in front of the camera, offset back by the stamp's 0.37.</summary>
+    public Vector2 PointerFor(float x, float z)
+    {
+        var camera = Camera.Transform;
+        Vector3 forward = camera.Forward, origin = camera.Position;
+        float pointerX = x - StampFromPointer.X, pointerZ = z - StampFromPointer.Y;
+        // The height at which (pointerX, pointerZ) lies at depth _camZ in front of the camera.
+        float height = origin.Y + (Brush._camZ - forward.X * (pointerX - origin.X) - forward.Z * (pointerZ - origin.Z)) / forward.Y;
+        var screen = Camera.WorldToScreenPoint(new Vector3(pointerX, height, pointerZ));
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The centre of a user-interface element on screen.</summary>
+    public static Vector2 ScreenCentreOf(SceneObject element) => element.GetComponent<UiRect>()!.GetViewportRect().Center;
+
+    public void Step(params InputEvent[] input) => Host.Step(FrameSeconds, input);
+
+    /// <summary>Presses at <paramref name="pointer"/>, holds a frame and releases there.</summary>
+    public void Click(Vector2 pointer)
+    {
+        Step(InputEvent.Press(pointer));
+        Step(InputEvent.Move(pointer));
+        Step(InputEvent.Release(pointer));
+    }
+
+    /// <summary>Drags the stamp to (<paramref name="x"/>, <paramref name="z"/>), releases, and steps until the print has lifted.</summary>
+    public void PrintAt(float x, float z)
+    {
+        int before = Prints;
+        Click(PointerFor(x, z));
+        for (int frame = 0; frame < 120 && Prints == before; frame++) Step();
+        Assert.True(Prints > before, $"The release at ({x}, {z}) did not complete a print.");
+    }
+
+    public void Dispose()
+    {
+        Brush.OnPrintComplete -= CountPrint;
+        // Unloading tears every component down, which removes its handlers.
+        Host.LoadSceneNow(Host.Scenes.Register("empty", _ => { }));
+    }
+
+    private void CountPrint() => Prints++;
+}
