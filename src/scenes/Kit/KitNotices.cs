@@ -26,6 +26,9 @@ public sealed class KitNotices : Component
         CleanableObject.OnCleaningCompleted += PlateCleaned;
     }
 
+    protected override void BeforeFirstFrame() =>
+        Debug.Message("Kit ready: try the buttons, wipe, paint, aim or swipe");
+
     protected override void OnTeardown()
     {
         Timer.OnCountDownCompleted -= CountdownCompleted;

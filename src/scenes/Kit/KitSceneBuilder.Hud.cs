@@ -49,7 +49,7 @@ public static partial class KitSceneBuilder
         Button(scene, canvas, "EXPLODE", BottomCentre, new Vector2(-330f, 395f), new Vector2(300f, 90f), Rounded(300, 90), Palette.Teal, stage.ExplodeCube);
         Button(scene, canvas, "SAVE", BottomCentre, new Vector2(-40f, 395f), new Vector2(220f, 90f), Rounded(220, 90), Palette.Navy, paintable.Save);
         Text(scene, "Hint", canvas, BottomCentre, new Vector2(300f, 395f), new Vector2(420f, 90f), "SWIPE OR DRAG ANYWHERE", 30f, Palette.Navy);
-        BuildLogPanel(scene, canvas, Rounded(1040, 300));
+        BuildLogPanel(scene, canvas, KitSprites.RoundedRect(1040, 300, 40f));
     }
 
     private static Timer BuildCountdown(Scene scene, SceneObject canvas)
@@ -92,8 +92,9 @@ public static partial class KitSceneBuilder
     private static void BuildLogPanel(Scene scene, SceneObject canvas, Sprite sprite)
     {
         var panel = Image(scene, "Log panel", canvas, BottomCentre, new Vector2(0f, 175f), new Vector2(1040f, 300f), sprite, Palette.Navy.WithAlpha(0.85f));
-        Text(scene, "Log title", panel, new Vector2(0f, 1f), new Vector2(110f, -26f), new Vector2(200f, 40f), "DEBUG LOG", 26f, Palette.Sunflower);
-        var lines = Text(scene, "Log lines", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(980f, 250f), "", 25f, Palette.White);
+        var title = Text(scene, "Log title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(980f, 40f), "DEBUG LOG", 26f, Palette.Sunflower);
+        title.GetComponent<UiText>()!.Alignment = UiTextAlignment.MiddleLeft;
+        var lines = Text(scene, "Log lines", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -26f), new Vector2(980f, 226f), "", 25f, Palette.White);
         lines.GetComponent<UiText>()!.Alignment = UiTextAlignment.TopLeft;
         lines.AddComponent<KitLogPanel>();
     }

@@ -12,7 +12,7 @@ namespace Dotplate.Scenes.Kit;
 
 public static partial class KitSceneBuilder
 {
-    /// <summary>Two rotators and two floating items; one label hangs above the rotators, one rides a floating ball.</summary>
+    /// <summary>Two rotators and two floating items; one label sits under the rotators, one rides a floating ball.</summary>
     private static void BuildMotionStation(Scene scene, Vector3 centre)
     {
         var station = scene.CreateObject("Motion");
@@ -20,10 +20,14 @@ public static partial class KitSceneBuilder
 
         var cube = Solid(scene, "Spinning cube", MeshBuilder.Cube(0.7f), Materials.Lit("Coral", Palette.Coral), new Vector3(-1.15f, 0.2f, 0f), station);
         cube.AddComponent<Rotator>().Configure(new Vector3(0.4f, 1f, 0.2f), 70f);
-        var wheel = Solid(scene, "Spinning wheel", MeshBuilder.Cylinder(0.4f, 0.16f, 32), Materials.Lit("Teal", Palette.Teal), new Vector3(-0.2f, 0.2f, 0f), station);
-        wheel.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        wheel.AddComponent<Rotator>().Configure(new Vector3(0f, 1f, 0f), 120f);
-        Label(scene, "ROTATE", Anchor(scene, "Rotate label", new Vector3(-0.7f, 0.95f, 0f), station));
+        var blade = MeshBuilder.Cube();
+        var propellerMesh = MeshBuilder.Merge(
+            (blade, Matrix4x4.CreateScale(0.95f, 0.2f, 0.12f)),
+            (blade, Matrix4x4.CreateScale(0.2f, 0.95f, 0.12f)));
+        var propeller = Solid(scene, "Spinning propeller", propellerMesh, Materials.Lit("Teal", Palette.Teal), new Vector3(-0.2f, 0.2f, 0f), station);
+        propeller.AddComponent<Rotator>().Configure(new Vector3(0f, 0f, 1f), 120f);
+        // Below the rotators, so that the info banner sliding in above never covers it.
+        Label(scene, "ROTATE", Anchor(scene, "Rotate label", new Vector3(-0.7f, -0.62f, 0f), station));
 
         var slow = Solid(scene, "Floating ball", MeshBuilder.Sphere(0.28f), Materials.Lit("Sunflower", Palette.Sunflower), new Vector3(0.75f, -0.1f, 0f), station);
         var floating = slow.AddComponent<FloatingItem>();
@@ -166,15 +170,15 @@ public static partial class KitSceneBuilder
         cube.AddComponent<TriangleExplosion>();
         cube.AddComponent<Rotator>().Configure(new Vector3(0.3f, 1f, 0f), 40f);
         var stage = scene.CreateObject("Explosion stage");
-        stage.Transform.Position = centre + new Vector3(-0.85f, 0.05f, 0f);
+        stage.Transform.Position = centre + new Vector3(-1.05f, 0.05f, 0f);
         var explosion = stage.AddComponent<ExplosionStage>();
         explosion.CubeTemplate = cube;
-        Label(scene, "EXPLODE", Anchor(scene, "Explode label", centre + new Vector3(-0.85f, 0.75f, 0f)), 0.3f);
+        Label(scene, "EXPLODE", Anchor(scene, "Explode label", centre + new Vector3(-1.05f, 0.75f, 0f)), 0.3f);
 
         var body = MeshBuilder.Merge(
             (MeshBuilder.Cylinder(0.22f, 0.55f, 20), Matrix4x4.Identity),
             (MeshBuilder.Sphere(0.22f), Matrix4x4.CreateTranslation(0f, 0.36f, 0f)));
-        BuildActor<PlayerController>(scene, "Player", body, Palette.Teal, centre + new Vector3(0.6f, -0.45f, 0f));
+        BuildActor<PlayerController>(scene, "Player", body, Palette.Teal, centre + new Vector3(0.4f, -0.45f, 0f));
         BuildActor<EnemyController>(scene, "Enemy", body, Palette.Coral, centre + new Vector3(1.4f, -0.45f, 0f));
         return explosion;
     }

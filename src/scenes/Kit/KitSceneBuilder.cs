@@ -20,7 +20,7 @@ public static partial class KitSceneBuilder
     /// <summary>Distance of the camera in front of the stations' plane.</summary>
     public const float CameraDistance = 12f;
 
-    private const float LabelHeight = 0.3f;
+    private const float LabelHeight = 0.27f;
 
     /// <summary>Fills <paramref name="scene"/> with the kit scene's objects.</summary>
     public static void Build(Scene scene)
