@@ -1,3 +1,4 @@
+using System.Text;
 using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Overlays;
@@ -11,11 +12,11 @@ namespace Dotplate.Desktop;
 /// Owns the window and the frame loop. Order of one frame:
 /// 1. window keys (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot kept, Esc pause, Q quit while paused);
 /// 2. the letterbox viewport for the current window size, and the pointer read in viewport pixels;
-/// 3. <see cref="IFrameSource.Update"/> with the clamped delta;
-/// 4. <see cref="IFrameSource.Draw"/> into the viewport image, which is copied between the bars;
+/// 3. <see cref="IFrameSource.Update"/> with the clamped delta, then the source's frame pacing applied;
+/// 4. <see cref="IFrameSource.Draw"/> into the viewport rectangle between the bars;
 /// 5. the pause and developer overlays;
 /// 6. on the last frame of <c>--frames</c>, the <c>--screenshot</c> capture;
-/// 7. the end of the frame: buffer swap, frame-rate wait, input polling.
+/// 7. the end of the frame: buffer swap, frame-rate wait, input polling; then a quit the source asked for.
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<DesktopResources, IFrameSource> createSource)
 {
@@ -28,9 +29,8 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
             using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
             using var shaders = ShaderLibrary.Load();
             using var font = UiFont.Load(FontLocator.ForThisMachine().FindSansSerif());
-            using var target = new ViewportTarget();
             using var source = createSource(new DesktopResources(options, dataFolder, shaders, font));
-            RunFrames(window, font, target, source, screenshotFolder);
+            RunFrames(window, font, source, screenshotFolder);
             return ExitCodes.Success;
         }
         catch (WindowUnavailableException exception)
@@ -52,10 +52,31 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
         }
     }
 
-    private void RunFrames(GameWindow window, UiFont font, ViewportTarget target, IFrameSource source, string? screenshotFolder)
+    private void RunFrames(GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder)
+    {
+        var recorder = FrameTimeRecorder.FromEnvironment();
+        try
+        {
+            RunFrames(window, font, source, screenshotFolder, recorder);
+        }
+        finally
+        {
+            if (recorder is not null)
+            {
+                var counts = new StringBuilder();
+                source.AppendDeveloperStats(counts);
+                Console.Error.WriteLine(recorder.Summary());
+                Console.Error.Write(counts.ToString());
+            }
+        }
+    }
+
+    private void RunFrames(
+        GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder, FrameTimeRecorder? recorder)
     {
         var input = new FrameInput();
         var overlay = new DeveloperOverlay();
+        var target = new ViewportTarget();
         var paused = false;
         for (long frame = 0; !window.CloseRequested; frame++)
         {
@@ -83,16 +104,18 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
             var frameSeconds = Raylib.GetFrameTime();
             var viewport = Letterbox.Fit(window.SizePixels);
             PointerReader.Read(input, viewport, buttonsEnabled: !paused);
-            source.Update(new FrameTick(frame, Math.Min(frameSeconds, FrameTick.MaxDeltaSeconds), paused), input);
+            recorder?.UpdateStarted();
+            source.Update(new FrameTick(frame, Math.Min(frameSeconds, FrameTick.MaxDeltaSeconds), paused, viewport.Size), input);
+            recorder?.UpdateEnded();
+            window.ApplyPacing(source.Pacing);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(OverlayStyle.Bars);
             if (!viewport.IsEmpty)
             {
-                target.Begin(viewport.Size);
+                target.Begin(viewport, window.SizePixels);
                 source.Draw(viewport.Size, overlay.Visible);
                 target.End();
-                target.Present(viewport);
                 if (paused)
                 {
                     PauseOverlay.Draw(font, viewport);
@@ -106,7 +129,8 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
                 FrameCapture.SaveBackBuffer(screenshotPath);
             }
             Raylib.EndDrawing();
-            if (lastFrame)
+            recorder?.FramePresented();
+            if (lastFrame || source.QuitRequested)
             {
                 return;
             }

@@ -1,15 +1,13 @@
 using System.Reflection;
 using Dotplate.Desktop;
 using Dotplate.Desktop.Launch;
-using Dotplate.Desktop.Placeholder;
-
-// The scene registry takes the place of this list once the scene renderer lands.
-string[] sceneNames = [LaunchOptions.DefaultSceneName];
+using Dotplate.Desktop.Scenes;
+using Dotplate.Platform.Storage;
 
 LaunchOptions options;
 try
 {
-    options = CommandLine.Parse(args, sceneNames, Environment.CurrentDirectory);
+    options = CommandLine.Parse(args, SceneCatalog.Names(), Environment.CurrentDirectory);
 }
 catch (CommandLineException exception)
 {
@@ -31,5 +29,5 @@ if (options.ShowVersion)
     return ExitCodes.Success;
 }
 
-var dataFolder = DataFolderResolver.Resolve(options.DataDirectory);
-return new DesktopApp(options, dataFolder, resources => new SpinningPlateSource(resources)).Run();
+var dataFolder = DataFolder.Resolve(options.DataDirectory);
+return new DesktopApp(options, dataFolder, resources => new SceneFrameSource(resources)).Run();

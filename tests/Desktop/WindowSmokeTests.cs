@@ -1,3 +1,5 @@
+using Dotplate.Desktop.Frames;
+
 namespace Dotplate.Tests.Desktop;
 
 /// <summary>Runs the real executable in a window, under <c>xvfb-run</c> when there is no display.</summary>
@@ -10,26 +12,52 @@ public sealed class WindowSmokeTests : IDisposable
 
     private string DataFolder => Path.Combine(_folder, "data");
 
-    private (DesktopRunResult Result, string ScreenshotPath) RunFrames(params string[] extraArguments)
+    private (DesktopRunResult Result, string ScreenshotPath) RunFrames(params string[] extraArguments) =>
+        RunFrames(null, extraArguments);
+
+    private (DesktopRunResult Result, string ScreenshotPath) RunFrames(IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments)
     {
         var screenshot = Path.Combine(_folder, "shots", "last.png");
-        string[] arguments = ["--frames", "60", "--screenshot", screenshot, "--data-dir", DataFolder, .. extraArguments];
-        var result = DesktopProcess.Run(arguments, underVirtualScreen: !DesktopProcess.HasDisplay);
+        string[] arguments = ["--frames", "60", "--screenshot", screenshot, "--data-dir", DataFolder, "--no-analytics", .. extraArguments];
+        var result = DesktopProcess.Run(arguments, underVirtualScreen: !DesktopProcess.HasDisplay, environment);
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
         return (result, screenshot);
     }
 
     [WindowTheory]
-    [InlineData(null, 540, 960)]
-    [InlineData("600x800", 600, 800)]
-    public void A_short_run_saves_its_last_frame_at_the_window_size_and_not_flat(string? size, int width, int height)
+    [InlineData("", 540, 960)]
+    [InlineData("--size 600x800", 600, 800)]
+    [InlineData("--scene stress --dots 2000", 540, 960)]
+    [InlineData("--scene kit", 540, 960)]
+    public void A_short_run_saves_its_last_frame_at_the_window_size_and_not_flat(string options, int width, int height)
     {
-        var (_, screenshot) = RunFrames(size is null ? [] : ["--size", size]);
+        var (_, screenshot) = RunFrames(options.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
         var image = PngImage.Read(screenshot);
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.True(image.DistinctColourCount() > 1, "the screenshot is one flat colour");
         Assert.True(Directory.Exists(Path.Combine(DataFolder, "screenshots")));
+    }
+
+    [WindowFact]
+    public void The_stress_scene_bakes_its_paint_and_shows_it_in_its_colours()
+    {
+        var (result, screenshot) = RunFrames(
+            new Dictionary<string, string?> { [FrameTimeRecorder.EnvironmentVariable] = "1" }, "--scene", "stress", "--dots", "2000");
+
+        Assert.Contains("2000 dots baked on 1 models", result.Error);
+        // Paint is unlit, so the dots' own colours reach the screen unchanged.
+        var coral = 0xFF5A5F;
+        var image = PngImage.Read(screenshot);
+        var coralPixels = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                coralPixels += image.Rgb(x, y) == coral ? 1 : 0;
+            }
+        }
+        Assert.True(coralPixels > 100, $"only {coralPixels} coral pixels in the stress scene");
     }
 
     [WindowFact]

@@ -1,10 +1,13 @@
+using Dotplate.Desktop.Windowing;
+
 namespace Dotplate.Desktop.Frames;
 
 /// <summary>
 /// One frame of the loop: its number (from 0), the time since the previous frame in seconds, at most
-/// <see cref="MaxDeltaSeconds"/>, and whether the player has paused the game with Esc.
+/// <see cref="MaxDeltaSeconds"/>, whether the player has paused the game with Esc, and the size of the game
+/// viewport in pixels.
 /// </summary>
-public readonly record struct FrameTick(long FrameNumber, float DeltaSeconds, bool Paused)
+public readonly record struct FrameTick(long FrameNumber, float DeltaSeconds, bool Paused, PixelSize Viewport)
 {
     /// <summary>
     /// The native loop blocks while the window is minimised, so the first delta after a restore would cover the

@@ -9,6 +9,12 @@ namespace Dotplate.Desktop.Frames;
 /// </summary>
 public interface IFrameSource : IDisposable
 {
+    /// <summary>How the loop should pace the coming frames; read after every <see cref="Update"/>.</summary>
+    FramePacing Pacing { get; }
+
+    /// <summary>True once the source wants the program to end (the loop stops after the current frame).</summary>
+    bool QuitRequested { get; }
+
     /// <summary>Advances the game by one frame; while <see cref="FrameTick.Paused"/> the pointer buttons read as up.</summary>
     void Update(FrameTick tick, FrameInput input);
 

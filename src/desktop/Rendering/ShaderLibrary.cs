@@ -19,7 +19,11 @@ public sealed class ShaderLibrary : IDisposable
     public const string PaintTexture = "_PaintTex";
     public const string PaintBounds = "_PaintBounds";
     public const string PaintEnabled = "_PaintEnabled";
+    public const string PaintFromMesh = "_PaintFromMesh";
+    public const string CameraPosition = "_CameraPosition";
+    public const string Glossiness = "_Glossiness";
     public const string SkyTopColor = "_TopColor";
+    public const string SkyHorizonColor = "_HorizonColor";
     public const string SkyBottomColor = "_BottomColor";
     public const string SkyRotationDegrees = "_Rotation";
 
@@ -86,6 +90,10 @@ public sealed class ShaderLibrary : IDisposable
     public void SetVector4(ShaderKind kind, string uniformName, Vector4 value) =>
         Raylib.SetShaderValue(_shaders[(int)kind], Location(kind, uniformName), value, ShaderUniformDataType.Vec4);
 
+    /// <summary>Sets a matrix uniform from a System.Numerics matrix (transposed for upload here).</summary>
+    public void SetMatrix(ShaderKind kind, string uniformName, Matrix4x4 numericsMatrix) =>
+        Raylib.SetShaderValueMatrix(_shaders[(int)kind], Location(kind, uniformName), RaylibMatrix.From(numericsMatrix));
+
     public void Dispose()
     {
         foreach (var shader in _shaders)
@@ -149,7 +157,9 @@ public sealed class ShaderLibrary : IDisposable
         SetVector3(ShaderKind.Lit, LightColor, new Vector3(0.75f));
         SetVector3(ShaderKind.Lit, AmbientColor, new Vector3(0.4f));
         SetFloat(ShaderKind.Lit, PaintEnabled, 0f);
+        SetMatrix(ShaderKind.Lit, PaintFromMesh, Matrix4x4.Identity);
         SetVector4(ShaderKind.Sky, SkyTopColor, Vector4.One);
+        SetVector4(ShaderKind.Sky, SkyHorizonColor, Vector4.One);
         SetVector4(ShaderKind.Sky, SkyBottomColor, Vector4.One);
         SetFloat(ShaderKind.Sky, SkyRotationDegrees, 0f);
     }

@@ -5,59 +5,65 @@ using Raylib_cs;
 namespace Dotplate.Desktop.Rendering;
 
 /// <summary>
-/// One typeface loaded at a few pixel sizes, so text of any size is drawn from a glyph atlas near that size;
-/// falls back to the native built-in font. Drawing allocates nothing for text that fits the encode buffer.
+/// One typeface drawn crisply at any size: glyph atlases are rasterised on first use at sizes a step of about
+/// 12 % apart, and text is drawn from the smallest atlas at least as large, so glyphs are never blown up and
+/// shrink by little. Falls back to the native built-in font. Drawing allocates nothing for text that fits the
+/// encode buffer.
 /// </summary>
 public sealed unsafe class UiFont : IDisposable
 {
-    private static readonly int[] LoadedSizesPixels = [24, 48, 96];
+    private const int SmallestSizePixels = 12;
+    private const int LargestSizePixels = 256;
+    private const float SizeStep = 1.12f;
 
     // Printable ASCII and Latin-1.
     private const int FirstCodepoint = 32;
     private const int LastCodepoint = 255;
 
-    private readonly Font[] _fonts;
-    private readonly bool _isBuiltIn;
+    private readonly string? _path;
+    private readonly int[] _ladderPixels;
+    private readonly Font?[] _atlases;
+    private readonly bool[] _refused;
+    private readonly Font _builtIn;
+    private int[] _codepoints = [];
     private byte[] _utf8 = new byte[256];
 
-    private UiFont(Font[] fonts, bool isBuiltIn)
+    private UiFont(string? path)
     {
-        _fonts = fonts;
-        _isBuiltIn = isBuiltIn;
+        _path = path;
+        _builtIn = Raylib.GetFontDefault();
+        var ladder = new List<int>();
+        for (var size = (float)SmallestSizePixels; size < LargestSizePixels * SizeStep; size *= SizeStep)
+        {
+            var rounded = Math.Min(LargestSizePixels, (int)MathF.Round(size));
+            if (ladder.Count == 0 || ladder[^1] != rounded)
+            {
+                ladder.Add(rounded);
+            }
+        }
+        _ladderPixels = ladder.ToArray();
+        _atlases = new Font?[_ladderPixels.Length];
+        _refused = new bool[_ladderPixels.Length];
     }
 
     /// <summary>True when no font file could be used and the native built-in font draws the text.</summary>
-    public bool IsBuiltIn => _isBuiltIn;
+    public bool IsBuiltIn => _path is null;
 
     /// <summary>Loads <paramref name="fontPath"/>, or gives the built-in font when it is null or does not load.</summary>
     public static UiFont Load(string? fontPath)
     {
         if (fontPath is null)
         {
-            return BuiltIn();
+            return new UiFont(null);
         }
-        var codepoints = new int[LastCodepoint - FirstCodepoint + 1];
-        for (var index = 0; index < codepoints.Length; index++)
+        var font = new UiFont(fontPath);
+        // Load one atlas now, so a file the loader cannot read falls back at once with one sentence.
+        if (font.Atlas(0) is null)
         {
-            codepoints[index] = FirstCodepoint + index;
+            Console.Error.WriteLine($"Dotplate could not read the font '{fontPath}' and uses its built-in font instead.");
+            return new UiFont(null);
         }
-        var fonts = new Font[LoadedSizesPixels.Length];
-        for (var index = 0; index < fonts.Length; index++)
-        {
-            var font = Raylib.LoadFontEx(fontPath, LoadedSizesPixels[index], codepoints, codepoints.Length);
-            if (!IsLoaded(font))
-            {
-                for (var loaded = 0; loaded < index; loaded++)
-                {
-                    Raylib.UnloadFont(fonts[loaded]);
-                }
-                Console.Error.WriteLine($"Dotplate could not read the font '{fontPath}' and uses its built-in font instead.");
-                return BuiltIn();
-            }
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts[index] = font;
-        }
-        return new UiFont(fonts, isBuiltIn: false);
+        return font;
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="positionPixels"/> (y down).</summary>
@@ -82,36 +88,61 @@ public sealed unsafe class UiFont : IDisposable
 
     public void Dispose()
     {
-        if (_isBuiltIn)
+        for (var index = 0; index < _atlases.Length; index++)
         {
-            return;
-        }
-        foreach (var font in _fonts)
-        {
-            Raylib.UnloadFont(font);
+            if (_atlases[index] is { } font)
+            {
+                Raylib.UnloadFont(font);
+                _atlases[index] = null;
+            }
         }
     }
 
-    private static UiFont BuiltIn() => new([Raylib.GetFontDefault()], isBuiltIn: true);
-
-    private static bool IsLoaded(Font font) =>
-        font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
-
-    /// <summary>The smallest atlas at least as large as the text, so glyphs are scaled down, not blown up.</summary>
     private Font Pick(float sizePixels)
     {
-        foreach (var font in _fonts)
+        if (_path is null)
         {
-            if (font.BaseSize >= sizePixels)
+            return _builtIn;
+        }
+        var index = 0;
+        while (index < _ladderPixels.Length - 1 && _ladderPixels[index] < sizePixels)
+        {
+            index++;
+        }
+        return Atlas(index) ?? _builtIn;
+    }
+
+    private Font? Atlas(int index)
+    {
+        if (_atlases[index] is { } loaded)
+        {
+            return loaded;
+        }
+        if (_refused[index])
+        {
+            return null;
+        }
+        if (_codepoints.Length == 0)
+        {
+            _codepoints = new int[LastCodepoint - FirstCodepoint + 1];
+            for (var i = 0; i < _codepoints.Length; i++)
             {
-                return font;
+                _codepoints[i] = FirstCodepoint + i;
             }
         }
-        return _fonts[^1];
+        var font = Raylib.LoadFontEx(_path!, _ladderPixels[index], _codepoints, _codepoints.Length);
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Texture.Id == _builtIn.Texture.Id)
+        {
+            _refused[index] = true;
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _atlases[index] = font;
+        return font;
     }
 
     // The built-in bitmap font needs a gap between letters; outline fonts carry their own advance.
-    private float Spacing(float sizePixels) => _isBuiltIn ? MathF.Max(1f, sizePixels / 10f) : 0f;
+    private float Spacing(float sizePixels) => _path is null ? MathF.Max(1f, sizePixels / 10f) : 0f;
 
     private byte[] Encode(ReadOnlySpan<char> text)
     {

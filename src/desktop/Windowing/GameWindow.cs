@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
 using Raylib_cs;
 
@@ -8,10 +9,10 @@ namespace Dotplate.Desktop.Windowing;
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "Dotplate";
-    public const int FramesPerSecondCap = 60;
 
     private static readonly Version RequiredOpenGl = new(3, 3);
 
+    private FramePacing _pacing;
     private Vector2 _windowedPosition;
     private PixelSize _windowedSize;
     private bool _closed;
@@ -61,7 +62,7 @@ public sealed class GameWindow : IDisposable
             throw WindowUnavailableException.NoDisplay("the window system could not create it");
         }
 
-        var window = new GameWindow();
+        var window = new GameWindow { _pacing = new FramePacing(settings.VSync, 0) };
         try
         {
             window.CheckOpenGlVersion();
@@ -75,6 +76,28 @@ public sealed class GameWindow : IDisposable
             throw;
         }
         return window;
+    }
+
+    /// <summary>Switches vertical sync and the frame-rate cap to <paramref name="pacing"/> when they differ from the current ones.</summary>
+    public void ApplyPacing(FramePacing pacing)
+    {
+        if (pacing == _pacing)
+        {
+            return;
+        }
+        if (pacing.VSync != _pacing.VSync)
+        {
+            if (pacing.VSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+        Raylib.SetTargetFPS(pacing.FramesPerSecondCap);
+        _pacing = pacing;
     }
 
     /// <summary>Switches between borderless fullscreen and the window's earlier size and place.</summary>
@@ -119,7 +142,8 @@ public sealed class GameWindow : IDisposable
     {
         // The game uses Esc for its pause overlay; the native default would close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FramesPerSecondCap);
+        // Until the game says otherwise: the command line's vertical sync, with the default cap when it is on.
+        ApplyPacing(FramePacing.Decide(settings.VSync, targetFrameRate: -1, vSyncCount: 1));
         var minimum = CommandLine.MinimumWindowSize;
         Raylib.SetWindowMinSize(minimum.WidthPixels, minimum.HeightPixels);
         if (settings.SizePixels is null)

@@ -1,62 +1,50 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Dotplate.Desktop.Windowing;
 
 /// <summary>
-/// An off-screen image the size of the game viewport: the frame is drawn into it, so the 3D view's aspect, the
-/// UI canvas and every clear cover the viewport only, then it is copied into the letterbox rectangle.
+/// Points drawing at the game viewport inside the window's own frame buffer: the GL viewport and a scissor
+/// cover the letterbox rectangle, and 2D drawing gets that rectangle's pixels with the origin at its top-left,
+/// so the 3D view's aspect, the UI canvas and every clear cover the viewport only. Drawing straight into the
+/// window saves the full-screen copy an off-screen image would cost every frame.
 /// </summary>
-public sealed class ViewportTarget : IDisposable
+public sealed class ViewportTarget
 {
-    private RenderTexture2D _texture;
-    private PixelSize _size;
+    private PixelRect _viewport;
+    private PixelSize _window;
 
-    /// <summary>Size of the image in pixels; empty until the first <see cref="Begin"/>.</summary>
-    public PixelSize SizePixels => _size;
+    /// <summary>Size of the viewport being drawn in pixels.</summary>
+    public PixelSize SizePixels => _viewport.Size;
 
-    /// <summary>Starts drawing into an image of <paramref name="size"/>, remade when the size changed.</summary>
-    public void Begin(PixelSize size)
+    /// <summary>Starts drawing into <paramref name="viewport"/> (window pixels, origin top-left) of a window of <paramref name="window"/>.</summary>
+    public void Begin(PixelRect viewport, PixelSize window)
     {
-        if (size != _size)
-        {
-            Release();
-            _texture = Raylib.LoadRenderTexture(size.WidthPixels, size.HeightPixels);
-            if (!Raylib.IsRenderTextureValid(_texture))
-            {
-                throw WindowUnavailableException.NoOpenGl("the driver refused an off-screen frame buffer");
-            }
-            _size = size;
-        }
-        Raylib.BeginTextureMode(_texture);
+        Rlgl.DrawRenderBatchActive();
+        _viewport = viewport;
+        _window = window;
+        // GL counts rows from the bottom of the frame buffer.
+        var bottom = window.HeightPixels - viewport.Y - viewport.HeightPixels;
+        Rlgl.Viewport(viewport.X, bottom, viewport.WidthPixels, viewport.HeightPixels);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewport.X, bottom, viewport.WidthPixels, viewport.HeightPixels);
+        SetScreenProjection(viewport.WidthPixels, viewport.HeightPixels);
     }
 
-    public void End() => Raylib.EndTextureMode();
-
-    /// <summary>Copies the image into <paramref name="viewport"/> of the window, replacing what is there.</summary>
-    public void Present(PixelRect viewport)
+    /// <summary>Back to the whole window, for the overlays drawn over the bars and the viewport.</summary>
+    public void End()
     {
-        // Copy without blending: translucent drawing leaves alpha below one in the image, which must not
-        // let the bars' colour through.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render textures are stored bottom-up, hence the negative source height.
-        var source = new Rectangle(0, 0, _size.WidthPixels, -_size.HeightPixels);
-        var destination = new Rectangle(viewport.X, viewport.Y, viewport.WidthPixels, viewport.HeightPixels);
-        Raylib.DrawTexturePro(_texture.Texture, source, destination, Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, _window.WidthPixels, _window.HeightPixels);
+        SetScreenProjection(_window.WidthPixels, _window.HeightPixels);
     }
 
-    public void Dispose() => Release();
-
-    private void Release()
+    private static void SetScreenProjection(int widthPixels, int heightPixels)
     {
-        if (!_size.IsEmpty)
-        {
-            Raylib.UnloadRenderTexture(_texture);
-            _texture = default;
-            _size = default;
-        }
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, widthPixels, heightPixels, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 }

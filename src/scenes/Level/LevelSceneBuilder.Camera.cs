@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Game.Presentation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
 using Dotplate.Scenes.Art;
@@ -47,6 +48,11 @@ public static partial class LevelSceneBuilder
         camera.FarPlane = 20f;
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = Palette.Backdrop;
+        // The backdrop: a second camera draws a vertical pastel gradient behind everything on layer 7.
+        var backdrop = cameraObject.AddComponent<GradientBackground>();
+        backdrop.topColor = Palette.BackdropTop;
+        backdrop.bottomColor = Palette.BackdropBottom;
+        backdrop.shader = Shader.VertexColor;
         _camera = cameraObject;
     }
 }

@@ -1,11 +1,13 @@
 #version 330
-// A vertical gradient from _BottomColor (looking straight down) to _TopColor (straight up), times an
-// equirectangular main texture that is turned about the vertical axis by _Rotation degrees.
+// A vertical gradient from _BottomColor (looking straight down) over _HorizonColor to _TopColor (straight
+// up), times an equirectangular main texture (its bottom row below, its top row above) turned about the
+// vertical axis by _Rotation degrees, times the material colour.
 in vec3 fragDirection;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec4 _TopColor;
+uniform vec4 _HorizonColor;
 uniform vec4 _BottomColor;
 uniform float _Rotation;
 
@@ -20,7 +22,10 @@ void main()
     float c = cos(angle);
     float s = sin(angle);
     vec3 turned = vec3(c * direction.x - s * direction.z, direction.y, s * direction.x + c * direction.z);
-    vec2 uv = vec2(atan(turned.z, turned.x) / (2.0 * PI) + 0.5, acos(clamp(turned.y, -1.0, 1.0)) / PI);
-    vec4 gradient = mix(_BottomColor, _TopColor, direction.y * 0.5 + 0.5);
-    finalColor = gradient * texture(texture0, uv) * colDiffuse;
+    vec2 uv = vec2(atan(turned.z, turned.x) / (2.0 * PI) + 0.5, 0.5 + asin(clamp(turned.y, -1.0, 1.0)) / PI);
+    float height = direction.y;
+    vec4 gradient = height >= 0.0
+        ? mix(_HorizonColor, _TopColor, height)
+        : mix(_HorizonColor, _BottomColor, -height);
+    finalColor = vec4((gradient * texture(texture0, uv) * colDiffuse).rgb, 1.0);
 }

@@ -1,0 +1,96 @@
+using Raylib_cs;
+using PlatformTexture = Dotplate.Platform.Rendering.Texture2D;
+
+namespace Dotplate.Desktop.Rendering.Gpu;
+
+/// <summary>
+/// Uploads platform textures (with mipmaps made by <see cref="MipChain"/>, filtered trilinearly, clamped at
+/// the edges) when first used and again when their version changes; releases uploads unused for a while.
+/// </summary>
+public sealed unsafe class GpuTextureCache : IDisposable
+{
+    private readonly Dictionary<PlatformTexture, Entry> _uploads = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PlatformTexture> _released = new();
+    // Reused for every upload, so a texture the game edits each frame makes no garbage.
+    private Platform.Color32[] _chain = [];
+
+    public int UploadCount { get; private set; }
+
+    /// <summary>The upload of <paramref name="texture"/>, made or made again now when its version changed.</summary>
+    public Texture2D Get(PlatformTexture texture, long frame)
+    {
+        if (!_uploads.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Texture = Load(texture), Version = texture.Version };
+            _uploads[texture] = entry;
+        }
+        else if (entry.Version != texture.Version)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+            entry.Texture = Load(texture);
+            entry.Version = texture.Version;
+        }
+        entry.LastUsedFrame = frame;
+        return entry.Texture;
+    }
+
+    /// <summary>Releases uploads unused in the last <see cref="GpuMeshCache.ReleaseAfterUnusedFrames"/> frames.</summary>
+    public void ReleaseUnused(long frame)
+    {
+        foreach (var (texture, entry) in _uploads)
+        {
+            if (frame - entry.LastUsedFrame > GpuMeshCache.ReleaseAfterUnusedFrames)
+            {
+                _released.Add(texture);
+            }
+        }
+        foreach (var texture in _released)
+        {
+            Raylib.UnloadTexture(_uploads[texture].Texture);
+            _uploads.Remove(texture);
+        }
+        _released.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _uploads.Values)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        _uploads.Clear();
+    }
+
+    private Texture2D Load(PlatformTexture source)
+    {
+        UploadCount++;
+        var (levels, length) = MipChain.Measure(source.Width, source.Height);
+        if (_chain.Length < length)
+        {
+            _chain = new Platform.Color32[length];
+        }
+        MipChain.Build(source.Pixels, source.Width, source.Height, _chain);
+        Texture2D texture;
+        fixed (Platform.Color32* pixels = _chain)
+        {
+            texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, levels),
+                Width = source.Width,
+                Height = source.Height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public int Version;
+        public long LastUsedFrame;
+    }
+}

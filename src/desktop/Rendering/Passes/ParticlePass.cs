@@ -1,0 +1,71 @@
+using Dotplate.Desktop.Rendering.Gpu;
+using Dotplate.Platform.Particles;
+using Raylib_cs;
+
+namespace Dotplate.Desktop.Rendering.Passes;
+
+/// <summary>
+/// Draws live particles as quads facing the camera, one batch per system, textured by the system material's
+/// main texture (white without one) and coloured by each particle; blended, depth-tested, writing no depth.
+/// </summary>
+public sealed class ParticlePass
+{
+    private readonly DrawMaterials _materials;
+    private readonly GpuTextureCache _textures;
+
+    public ParticlePass(DrawMaterials materials, GpuTextureCache textures)
+    {
+        _materials = materials;
+        _textures = textures;
+    }
+
+    public void Draw(in CameraFrame camera, IReadOnlyList<ParticleSystem> systems, long frame, RenderStats stats)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (var index = 0; index < systems.Count; index++)
+        {
+            var system = systems[index];
+            if (system.ParticleCount == 0 || !camera.Sees(system.SceneObject.Layer))
+            {
+                continue;
+            }
+            var texture = system.Material?.MainTexture is { } main ? _textures.Get(main, frame) : _materials.White;
+            DrawSystem(camera, system.Particles, texture.Id);
+            stats.ParticleBatches++;
+            stats.DrawCalls++;
+            stats.Particles += system.ParticleCount;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawSystem(in CameraFrame camera, ReadOnlySpan<Particle> particles, uint textureId)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (ref readonly var particle in particles)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            var half = particle.Size * 0.5f;
+            var right = camera.Right * half;
+            var up = camera.Up * half;
+            var color = particle.Color.ToColor32();
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Corner(particle.Position - right - up, 0f, 0f);
+            Corner(particle.Position + right - up, 1f, 0f);
+            Corner(particle.Position + right + up, 1f, 1f);
+            Corner(particle.Position - right + up, 0f, 1f);
+        }
+        Rlgl.End();
+    }
+
+    private static void Corner(System.Numerics.Vector3 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+}
