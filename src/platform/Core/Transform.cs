@@ -25,6 +25,10 @@ public sealed class Transform
     /// <summary>Increases whenever the world placement may have changed (own or an ancestor's change).</summary>
     public int ChangeCount { get; private set; }
 
+    /// <summary>Increases whenever a direct child's local placement changes or a child joins or leaves.</summary>
+    /// <remarks>Lets a renderer that caches many static children check one number instead of each child.</remarks>
+    public int ChildPlacementChangeCount { get; private set; }
+
     /// <summary>The parent transform, or null at the scene root.</summary>
     public Transform? Parent => _parent;
 
@@ -41,21 +45,21 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkChanged(); }
+        set { _localPosition = value; MarkLocalChanged(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkChanged(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkLocalChanged(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkChanged(); }
+        set { _localScale = value; MarkLocalChanged(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (see <see cref="Euler"/>).</summary>
@@ -188,9 +192,17 @@ public sealed class Transform
         }
 
         SceneObject.Scene.Reparent(SceneObject, _parent?.SceneObject, parent?.SceneObject);
-        _parent?._children!.Remove(this);
+        if (_parent is not null)
+        {
+            _parent._children!.Remove(this);
+            _parent.ChildPlacementChangeCount++;
+        }
         _parent = parent;
-        if (parent is not null) (parent._children ??= new List<Transform>()).Add(this);
+        if (parent is not null)
+        {
+            (parent._children ??= new List<Transform>()).Add(this);
+            parent.ChildPlacementChangeCount++;
+        }
 
         if (keepWorldPlacement)
         {
@@ -205,13 +217,21 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
-        _parent?._children!.Remove(this);
+        if (_parent is null) return;
+        _parent._children!.Remove(this);
+        _parent.ChildPlacementChangeCount++;
         _parent = null;
     }
 
     internal List<Transform>? ChildList => _children;
 
     private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
+
+    private void MarkLocalChanged()
+    {
+        if (_parent is not null) _parent.ChildPlacementChangeCount++;
+        MarkChanged();
+    }
 
     private void MarkChanged()
     {

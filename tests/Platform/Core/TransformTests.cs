@@ -67,3 +67,25 @@ public class TransformTests
         Near(Vector3.UnitY, spinner.Transform.Forward);
     }
 }
+
+public class ChildPlacementTests
+{
+    [Fact]
+    public void A_parent_counts_changes_of_its_direct_children_but_not_its_own_moves()
+    {
+        var scene = TestScenes.Host(_ => { }).ActiveScene;
+        var model = scene.CreateObject("model");
+        var dot = scene.CreateObject("dot", model);
+        var grandchild = scene.CreateObject("grandchild", dot);
+        int counted = model.Transform.ChildPlacementChangeCount;
+
+        model.Transform.Position = new Vector3(1, 0, 0);
+        grandchild.Transform.LocalPosition = Vector3.One;
+        Assert.Equal(counted, model.Transform.ChildPlacementChangeCount);
+
+        dot.Transform.LocalScale = new Vector3(2f);
+        Assert.Equal(counted + 1, model.Transform.ChildPlacementChangeCount);
+        dot.Transform.SetParent(null, keepWorldPlacement: true);
+        Assert.True(model.Transform.ChildPlacementChangeCount > counted + 1);
+    }
+}

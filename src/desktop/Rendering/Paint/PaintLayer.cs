@@ -12,9 +12,9 @@ namespace Dotplate.Desktop.Rendering.Paint;
 /// once baked makes the layer start again from an empty texture.
 /// </summary>
 /// <remarks>
-/// Every frame each baked dot's transform change count is compared with the one seen (kept in a packed array,
-/// since this is the one per-dot cost of a still frame); only when it moved on is the local placement
-/// compared, so a moving model costs a comparison per dot but no re-bake. Materials and meshes of baked dots
+/// A frame in which none of the model's children changed its local placement costs nothing per baked dot.
+/// Otherwise each baked dot's transform change count is compared with the one seen (kept in a packed array);
+/// only when it moved on is the local placement compared, so a moving model costs no re-bake. Materials and meshes of baked dots
 /// are checked once per distinct one.
 /// </remarks>
 public sealed class PaintLayer
@@ -30,6 +30,7 @@ public sealed class PaintLayer
     private readonly BakedLooks _bakedLooks = new();
     private Mesh _mesh;
     private int _meshVersion;
+    private int _seenModelChildChanges = -1;
 
     internal PaintLayer(SceneObject model, Mesh mesh, int longSidePixels)
     {
@@ -170,7 +171,11 @@ public sealed class PaintLayer
             classificationHolds = false;
             StartAgain();
         }
-        for (var index = 0; index < BakedCount; index++)
+        // Baked dots can only have moved when one of the model's children changed its local placement.
+        var modelChildChanges = Model.Transform.ChildPlacementChangeCount;
+        var bakedMayHaveMoved = modelChildChanges != _seenModelChildChanges;
+        _seenModelChildChanges = modelChildChanges;
+        for (var index = 0; bakedMayHaveMoved && index < BakedCount; index++)
         {
             var changeCount = _transforms[index].ChangeCount;
             if (changeCount == _seenChangeCounts[index])
