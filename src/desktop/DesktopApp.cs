@@ -15,7 +15,7 @@ namespace Dotplate.Desktop;
 /// 3. <see cref="IFrameSource.Update"/> with the clamped delta, then the source's frame pacing applied;
 /// 4. <see cref="IFrameSource.Draw"/> into the viewport rectangle between the bars;
 /// 5. the pause and developer overlays;
-/// 6. on the last frame of <c>--frames</c>, the <c>--screenshot</c> capture;
+/// 6. the <c>--screenshot</c> capture, once: on the frame the source asks for, else on the last frame of <c>--frames</c> or before a quit the source asked for;
 /// 7. the end of the frame: buffer swap, frame-rate wait, input polling; then a quit the source asked for.
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<DesktopResources, IFrameSource> createSource)
@@ -78,6 +78,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
         var overlay = new DeveloperOverlay();
         var target = new ViewportTarget();
         var paused = false;
+        var screenshotSaved = false;
         for (long frame = 0; !window.CloseRequested; frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || AltEnterPressed())
@@ -123,14 +124,15 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
                 overlay.Draw(font, viewport, frameSeconds, source);
             }
 
-            var lastFrame = frame + 1 == options.FrameLimit;
-            if (lastFrame && options.ScreenshotPath is { } screenshotPath)
+            var lastFrame = frame + 1 == options.FrameLimit || source.QuitRequested;
+            if ((lastFrame || source.ScreenshotRequested) && !screenshotSaved && options.ScreenshotPath is { } screenshotPath)
             {
                 FrameCapture.SaveBackBuffer(screenshotPath);
+                screenshotSaved = true;
             }
             Raylib.EndDrawing();
             recorder?.FramePresented();
-            if (lastFrame || source.QuitRequested)
+            if (lastFrame)
             {
                 return;
             }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Dotplate.Desktop;
 using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Scenes;
 using Dotplate.Platform.Storage;
 
@@ -29,5 +30,27 @@ if (options.ShowVersion)
     return ExitCodes.Success;
 }
 
-var dataFolder = DataFolder.Resolve(options.DataDirectory);
-return new DesktopApp(options, dataFolder, resources => new SceneFrameSource(resources)).Run();
+PlaySetup play;
+try
+{
+    play = PlaySetup.Prepare(options);
+}
+catch (CommandLineException exception)
+{
+    Console.Error.WriteLine(exception.Message);
+    Console.Error.WriteLine();
+    Console.Error.Write(CommandLine.Usage);
+    return ExitCodes.BadCommandLine;
+}
+catch (Exception exception) when (exception is ReplayFileException or IOException)
+{
+    // A replay or recording file that cannot be used stops the run before any window or frame.
+    Console.Error.WriteLine(exception.Message);
+    return ExitCodes.BadCommandLine;
+}
+
+using (play)
+{
+    var dataFolder = DataFolder.Resolve(options.DataDirectory);
+    return new DesktopApp(options, dataFolder, resources => new SceneFrameSource(resources, play)).Run();
+}

@@ -15,6 +15,9 @@ public interface IFrameSource : IDisposable
     /// <summary>True once the source wants the program to end (the loop stops after the current frame).</summary>
     bool QuitRequested { get; }
 
+    /// <summary>True after an <see cref="Update"/> whose frame is the one <c>--screenshot</c> should save, before the last frame.</summary>
+    bool ScreenshotRequested { get; }
+
     /// <summary>Advances the game by one frame; while <see cref="FrameTick.Paused"/> the pointer buttons read as up.</summary>
     void Update(FrameTick tick, FrameInput input);
 

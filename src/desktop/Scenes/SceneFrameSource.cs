@@ -2,30 +2,28 @@ using System.Numerics;
 using System.Text;
 using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Windowing;
 using Dotplate.Platform.Core;
-using Dotplate.Platform.Input;
 using Dotplate.Platform.Services;
 
 namespace Dotplate.Desktop.Scenes;
 
 /// <summary>
-/// Runs the game's scenes on a headless host and draws them: the host is stepped once a frame with the
-/// viewport size and the pointer's events, game time stands still while paused, and the scene renderer
-/// draws the active scene afterwards.
+/// Runs the game's scenes on a headless host and draws them: a play session steps the host once a frame with
+/// the viewport size and the input of the frame (the pointer's events, a replay or the built-in player), the
+/// game stands still while paused, and the scene renderer draws the active scene afterwards.
 /// </summary>
 public sealed class SceneFrameSource : IFrameSource
 {
     private readonly LaunchOptions _options;
     private readonly SceneRenderer _renderer;
-    private readonly PointerEventConverter _pointer = new();
-    private readonly InputEvent[] _events = new InputEvent[PointerEventConverter.MaxEventsPerFrame];
-    private float _timeScaleBeforePause = 1f;
-    private bool _paused;
+    private readonly WindowPointerInput _pointer = new();
+    private readonly PlaySession _session;
 
-    /// <summary>Makes the host, registers the scenes, applies <c>--reset-progress</c> and loads <c>--scene</c>.</summary>
-    public SceneFrameSource(DesktopResources resources)
+    /// <summary>Makes the host, registers the scenes, applies <c>--reset-progress</c>, loads <c>--scene</c> and starts <paramref name="play"/>.</summary>
+    public SceneFrameSource(DesktopResources resources, PlaySetup play)
     {
         _options = resources.Options;
         Host = ServiceClients.CreateHost(
@@ -37,6 +35,7 @@ public sealed class SceneFrameSource : IFrameSource
             ProgressReset.Apply(Host.Store);
         }
         Host.LoadSceneNow(Host.Scenes.IndexOf(_options.SceneName));
+        _session = play.Start(Host, _pointer);
         _renderer = new SceneRenderer(resources.Shaders, resources.Font);
     }
 
@@ -45,31 +44,23 @@ public sealed class SceneFrameSource : IFrameSource
 
     public FramePacing Pacing => FramePacing.Decide(_options.VSync, Host.Clock.TargetFrameRate, Host.Clock.VSyncCount);
 
-    public bool QuitRequested => false;
+    public bool QuitRequested => _session.IsFinished;
+
+    public bool ScreenshotRequested => _session.IsAtFinalResults;
 
     public void Update(FrameTick tick, FrameInput input)
     {
-        if (tick.Paused != _paused)
+        // Paused, the game is not stepped at all, so a recording holds every frame the game ran.
+        if (tick.Paused)
         {
-            // The game may run its own time scale; pausing keeps it to give back on resume.
-            if (tick.Paused)
-            {
-                _timeScaleBeforePause = Host.Clock.TimeScale;
-                Host.Clock.TimeScale = 0f;
-            }
-            else
-            {
-                Host.Clock.TimeScale = _timeScaleBeforePause;
-            }
-            _paused = tick.Paused;
+            return;
         }
         if (!tick.Viewport.IsEmpty)
         {
             Host.ViewportSize = new Vector2(tick.Viewport.WidthPixels, tick.Viewport.HeightPixels);
         }
-        // While paused the host hears nothing; the converter catches up with the button on resume.
-        var count = tick.Paused ? 0 : _pointer.Convert(input, _events);
-        Host.Step(tick.DeltaSeconds, _events.AsSpan(0, count));
+        _pointer.Take(input);
+        _session.Step(tick.DeltaSeconds);
     }
 
     public void Draw(PixelSize viewport, bool developerOverlay) =>

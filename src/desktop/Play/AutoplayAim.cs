@@ -1,0 +1,61 @@
+using System.Numerics;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.Rendering;
+
+namespace Dotplate.Desktop.Play;
+
+/// <summary>Where the built-in player puts the pointer so the stamp lands where it wants, and where its off-target prints go.</summary>
+public static class AutoplayAim
+{
+    /// <summary>The stamp sits this far towards −x and +z of the pointer's world point (the stamp's own fixed offset).</summary>
+    public const float StampFromPointerUnits = 0.37f;
+
+    /// <summary>A release this far or farther from the zone centre is an incorrect print (the stamp's snap distance).</summary>
+    public const float SnapDistanceUnits = 0.07f;
+
+    /// <summary>Half the side of the square, around the world origin, inside which the stamp's centre dot prints.</summary>
+    public const float PrintableHalfWidthUnits = 0.6f;
+
+    /// <summary>
+    /// Off-target releases land this far from the zone centre: beyond the snap distance, and short of half a zone
+    /// (the level's zones are wider than 0.24), so the print still marks the zone it was meant for.
+    /// </summary>
+    public const float MissMinUnits = 0.09f, MissMaxUnits = 0.12f;
+
+    // Keeps a missed aim clear of the printable square's open edge.
+    private const float PrintableMarginUnits = 0.02f;
+
+    /// <summary>
+    /// The screen point (viewport pixels, origin bottom-left) whose world point at <paramref name="depth"/> in front of
+    /// <paramref name="camera"/> puts the stamp's centre dot over (<paramref name="targetXZ"/>.X, <paramref name="targetXZ"/>.Y);
+    /// <paramref name="centreDotFromStamp"/> is the dot's world offset from the stamp's own position.
+    /// </summary>
+    public static Vector2 PointerFor(Camera camera, float depth, Vector3 centreDotFromStamp, Vector2 targetXZ)
+    {
+        float pointerX = targetXZ.X - centreDotFromStamp.X + StampFromPointerUnits;
+        float pointerZ = targetXZ.Y - centreDotFromStamp.Z - StampFromPointerUnits;
+        Transform view = camera.Transform;
+        Vector3 origin = view.Position, forward = view.Forward;
+        if (MathF.Abs(forward.Y) < 1e-4f)
+        {
+            throw new InvalidOperationException("The built-in player needs a main camera that looks down at the plate.");
+        }
+        // The point with that x and z on the plane at the given forward distance from the camera.
+        float height = origin.Y + (depth - forward.X * (pointerX - origin.X) - forward.Z * (pointerZ - origin.Z)) / forward.Y;
+        Vector3 screen = camera.WorldToScreenPoint(new Vector3(pointerX, height, pointerZ));
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>An aim off <paramref name="zoneCentreXZ"/> by <see cref="MissMinUnits"/> to <see cref="MissMaxUnits"/> in a random direction, kept inside the printable square.</summary>
+    public static Vector2 MissNear(Vector2 zoneCentreXZ, SharedRandom random)
+    {
+        float distance = random.Range(MissMinUnits, MissMaxUnits);
+        float angle = random.Range(0f, MathF.Tau);
+        var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
+        float limit = PrintableHalfWidthUnits - PrintableMarginUnits;
+        // Mirroring an axis that would leave the square keeps the distance and stays near the zone.
+        if (MathF.Abs(zoneCentreXZ.X + offset.X) > limit) offset.X = -offset.X;
+        if (MathF.Abs(zoneCentreXZ.Y + offset.Y) > limit) offset.Y = -offset.Y;
+        return zoneCentreXZ + offset;
+    }
+}
