@@ -21,7 +21,7 @@ public static class CommandLine
         new("--seed", "N", "seed of the random source, so a run can be repeated"),
         new("--vsync", "on|off", "wait for the display's refresh (default: on)"),
         new("--frames", "N", "quit after N frames"),
-        new("--screenshot", "FILE", "with --frames: save the last frame as a PNG file, then quit"),
+        new("--screenshot", "FILE", "with --frames: save the last frame (with --autoplay: the last results) as PNG, then quit"),
         new("--reset-progress", null, "clear the stored level and score before starting"),
         new("--no-analytics", null, "write no analytics or app-event files"),
         new("--dots", "N", "number of paint dots in the stress scene"),

@@ -30,6 +30,7 @@ public sealed class PersistentStore
         if (dataFolder is null) return;
         _path = Path.Combine(dataFolder, FileName);
         Load();
+        CheckFolder(dataFolder);
     }
 
     /// <summary>The backing file, or null for a memory-only store.</summary>
@@ -115,6 +116,28 @@ public sealed class PersistentStore
         }
     }
 
+    /// <summary>Says at start-up, not at the first write, when progress cannot be saved.</summary>
+    private void CheckFolder(string dataFolder)
+    {
+        if (_unwritableReported) return;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ReportUnwritable(error);
+        }
+    }
+
+    private void ReportUnwritable(Exception error)
+    {
+        IsSaving = false;
+        if (_unwritableReported) return;
+        _unwritableReported = true;
+        _log.Error($"Progress cannot be saved in '{Path.GetDirectoryName(_path)}' ({error.Message}); it is kept only until the game closes.");
+    }
+
     private void Save()
     {
         if (_path is null) return;
@@ -132,10 +155,7 @@ public sealed class PersistentStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            IsSaving = false;
-            if (_unwritableReported) return;
-            _unwritableReported = true;
-            _log.Error($"Progress cannot be saved in '{Path.GetDirectoryName(_path)}' ({error.Message}); it is kept only until the game closes.");
+            ReportUnwritable(error);
         }
     }
 

@@ -88,6 +88,7 @@ public class StoreTests
         var log = new DiagnosticLog(null);
 
         var store = new PersistentStore(Path.Combine(blocker, "data"), log);
+        Assert.Single(log.Lines);
         store.SetInt("level", 2);
         store.SetInt("level", 3);
 
