@@ -170,13 +170,13 @@ public static partial class LevelSceneBuilder
 
         for (int i = 0; i < layout.Dots.Count; i++)
         {
-            var spec = layout.Dots[i];
+            var dot = layout.Dots[i];
             var dotObject = scene.CreateObject($"Dot {i}", patternObject);
-            dotObject.Transform.LocalPosition = new Vector3(spec.Position.X, 0f, spec.Position.Y) * (ZoneLength / DotEnlargement) + new Vector3(0f, DotLift / DotEnlargement, 0f);
+            dotObject.Transform.LocalPosition = new Vector3(dot.Position.X, 0f, dot.Position.Y) * (ZoneLength / DotEnlargement) + new Vector3(0f, DotLift / DotEnlargement, 0f);
             dotObject.Transform.LocalScale = DotScale;
             dotObject.AddComponent<MeshFilter>().Mesh = assets.DotDisc;
             dotObject.AddComponent<MeshRenderer>();
-            AddDot(dotObject, paintDot, dotMaterials, spec.Option);
+            AddDot(dotObject, paintDot, dotMaterials, dot.Option);
         }
 
         var pattern = patternObject.AddComponent<Pattern>();
