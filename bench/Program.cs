@@ -1,0 +1,3 @@
+using Dotplate.Bench;
+
+return BenchProgram.Run(args);

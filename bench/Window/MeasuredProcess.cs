@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Dotplate.Bench.Window;
+
+/// <summary>
+/// Runs a measured program to its end: the time from just before it was started to the moment its frame
+/// summary line arrived (it writes that line right after its last presented frame), the summary itself,
+/// and its exit code and output for when something goes wrong.
+/// </summary>
+public sealed record MeasuredProcess(int ExitCode, double? SecondsToSummary, FrameStats? Stats, string Output)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    /// <summary>Runs <paramref name="command"/> (program first) with frame statistics switched on.</summary>
+    public static MeasuredProcess Run(IReadOnlyList<string> command, string workingDirectory, bool echo)
+    {
+        var start = new ProcessStartInfo(command[0])
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = workingDirectory,
+        };
+        for (int i = 1; i < command.Count; i++) start.ArgumentList.Add(command[i]);
+        start.Environment[FrameStats.EnvironmentVariable] = "1";
+        start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+
+        var output = new StringBuilder();
+        double? secondsToSummary = null;
+        FrameStats? stats = null;
+        var clock = new Stopwatch();
+        void Take(string? line)
+        {
+            if (line is null) return;
+            double seconds = clock.Elapsed.TotalSeconds;
+            lock (output)
+            {
+                output.AppendLine(line);
+                if (echo) Console.Error.WriteLine($"    | {line}");
+                if (secondsToSummary is null && line.StartsWith(FrameStats.LinePrefix, StringComparison.Ordinal))
+                {
+                    secondsToSummary = seconds;
+                    stats = FrameStats.Parse(line);
+                }
+            }
+        }
+
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, data) => Take(data.Data);
+        process.ErrorDataReceived += (_, data) => Take(data.Data);
+        clock.Start();
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            lock (output) output.AppendLine($"(stopped after {Timeout.TotalMinutes} minutes)");
+        }
+        process.WaitForExit();
+        lock (output) return new MeasuredProcess(process.ExitCode, secondsToSummary, stats, output.ToString());
+    }
+
+    /// <summary>The last few lines of output, to say why a run gave no figure.</summary>
+    public string Tail(int lines = 4)
+    {
+        var all = Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return string.Join(" / ", all.Skip(Math.Max(0, all.Length - lines)));
+    }
+}

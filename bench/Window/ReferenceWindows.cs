@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Dotplate.Bench.Window;
+
+/// <summary>
+/// The reference programs the game's window is measured against, run as modes of the bench itself:
+/// <c>reference-plate</c> (the plate alone) and <c>reference-hello</c> (a hello-world window).
+/// </summary>
+public static class ReferenceWindows
+{
+    /// <summary>The minimal program drawing the level's plate mesh with the level's lighting.</summary>
+    public const string PlateMode = "reference-plate";
+
+    /// <summary>The hello-world window.</summary>
+    public const string HelloMode = "reference-hello";
+
+    /// <summary>Whether <paramref name="mode"/> names a reference program.</summary>
+    public static bool IsReferenceMode(string mode) => mode is PlateMode or HelloMode;
+
+    /// <summary>Runs the reference program <c>args[0]</c> with <c>--frames N</c>; returns its exit code.</summary>
+    public static int Run(string[] args)
+    {
+        if (args is not [var mode, "--frames", var count] || !int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+        {
+            Console.Error.WriteLine($"usage: {PlateMode}|{HelloMode} --frames N (N at least 1)");
+            return 2;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // The native library crashes instead of failing when there is no display.
+            Console.Error.WriteLine("There is no display; run the reference under xvfb-run or a desktop session.");
+            return 3;
+        }
+        var recorder = new FramePeriodRecorder();
+        if (mode == PlateMode) PlateReference.Run(frames, recorder);
+        else HelloReference.Run(frames, recorder);
+        return 0;
+    }
+}
