@@ -68,5 +68,9 @@ public sealed class SceneFrameSource : IFrameSource
 
     public void AppendDeveloperStats(StringBuilder text) => _renderer.AppendStats(text, Host.ActiveScene);
 
-    public void Dispose() => _renderer.Dispose();
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        Host.Dispose();
+    }
 }

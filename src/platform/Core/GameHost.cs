@@ -24,7 +24,7 @@ namespace Dotplate.Platform.Core;
 /// <item>due destructions, then a requested scene load.</item>
 /// </list>
 /// </remarks>
-public sealed class GameHost
+public sealed class GameHost : IDisposable
 {
     private const int MaxPhysicsStepsPerFrame = 8;
     private int _requestedSceneIndex = -1;
@@ -170,6 +170,17 @@ public sealed class GameHost
             _requestedSceneIndex = -1;
             LoadSceneNow(index);
         }
+    }
+
+    /// <summary>Tears the active scene down, so its components remove their class-level handlers.</summary>
+    /// <remarks>A host that is merely dropped leaves those handlers behind for the next host in the process.</remarks>
+    public void Dispose()
+    {
+        if (_activeScene is null) return;
+        _activeScene.Unload();
+        Routines.Clear();
+        _activeScene = null;
+        if (Active == this) Active = null;
     }
 
     /// <summary>Logs an exception thrown from a component's moment with the component and object named (or rethrows in tests).</summary>

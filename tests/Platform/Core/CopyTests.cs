@@ -104,3 +104,28 @@ public class CopyTests
         private void Pong() => Ping?.Invoke();
     }
 }
+
+public class HostDisposalTests
+{
+    private sealed class Listener : Component
+    {
+        public static event Action? Heard;
+
+        protected override void OnCreation() => Heard += Listen;
+        protected override void OnTeardown() => Heard -= Listen;
+        private void Listen() => Heard?.Invoke();
+    }
+
+    [Fact]
+    public void Disposing_a_host_tears_its_scene_down_and_removes_its_handlers()
+    {
+        int before = EventHandlers.Count(typeof(Listener), "Heard");
+        var host = TestScenes.Host(scene => scene.CreateObject("listener").AddComponent<Listener>());
+        Assert.Equal(before + 1, EventHandlers.Count(typeof(Listener), "Heard"));
+
+        host.Dispose();
+
+        Assert.Equal(before, EventHandlers.Count(typeof(Listener), "Heard"));
+        Assert.False(host.HasActiveScene);
+    }
+}
