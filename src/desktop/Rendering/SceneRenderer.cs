@@ -17,8 +17,11 @@ namespace Dotplate.Desktop.Rendering;
 /// <list type="number">
 /// <item>the render list is refreshed when the scene's renderers changed, and paint roles are classified;</item>
 /// <item>paint dots that stood still are baked into their model's paint layer, whose texture gets the new rows;</item>
-/// <item>each camera, in depth order: its clear (sky, solid colour or depth only), then opaque meshes,
-/// transparent meshes back to front, particles, and for the main camera the debug lines while F3 is shown;</item>
+/// <item>each camera, in depth order: its clear (solid colour or depth only), opaque meshes, the sky where it
+/// clears to one (after the opaque meshes, so the pixels they cover are not shaded twice; it lies at the far
+/// plane and writes no depth, so it looks the same as drawn first), transparent meshes back to front,
+/// particles, and for the main camera the debug lines while F3 is shown; then its commands are flushed,
+/// so a software rasteriser shades them while the next camera and the interface are issued;</item>
 /// <item>the user interface over everything.</item>
 /// </list>
 /// Meshes and textures are uploaded when first drawn or changed; nothing walks the scene's hierarchy.
@@ -77,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var camera = cameras[index];
             DrawCamera(scene, camera, developerOverlay && camera == main ? debugLog.Lines : null);
+            CommandFlush.Flush();
         }
         _uiPass.Draw(scene, viewport, _frame, _stats);
 
@@ -108,6 +112,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _skyPass.Dispose();
+        _meshPass.Dispose();
         _paintTextures.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
@@ -155,12 +160,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         _shaders.SetVector3(ShaderKind.Lit, ShaderLibrary.CameraPosition, frame.Position);
 
+        var items = _drawList.Items;
+        _meshPass.DrawOpaque(frame, _drawList.Geometry, items, scene.Rendering.SkinnedRenderers,
+            _drawList.PaintLayers, _layerTextures, _frame, _stats);
         if (sky is not null)
         {
             _skyPass.Draw(sky, _textures, _frame, _stats);
         }
-        _meshPass.Draw(frame, _drawList.Geometry, _drawList.Items, scene.Rendering.SkinnedRenderers,
-            _drawList.PaintLayers, _layerTextures, _frame, _stats);
+        _meshPass.DrawTransparent(items, _frame, _stats);
         _particlePass.Draw(frame, scene.Particles.Systems, _frame, _stats);
         if (debugLines is not null)
         {

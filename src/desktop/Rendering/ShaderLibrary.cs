@@ -25,19 +25,20 @@ public sealed class ShaderLibrary : IDisposable
     public const string SkyTopColor = "_TopColor";
     public const string SkyHorizonColor = "_HorizonColor";
     public const string SkyBottomColor = "_BottomColor";
-    public const string SkyRotationDegrees = "_Rotation";
+    /// <summary>Cosine and sine of the sky's turn, worked out once per draw rather than per pixel.</summary>
+    public const string SkyRotationCosSin = "_RotationCosSin";
 
     private readonly Shader[] _shaders;
+    private readonly Shader?[] _instanced;
     private readonly Dictionary<string, int>[] _locations;
+    private readonly Dictionary<string, int>[] _instancedLocations;
 
-    private ShaderLibrary(Shader[] shaders)
+    private ShaderLibrary(Shader[] shaders, Shader?[] instanced)
     {
         _shaders = shaders;
-        _locations = new Dictionary<string, int>[shaders.Length];
-        for (var index = 0; index < shaders.Length; index++)
-        {
-            _locations[index] = new Dictionary<string, int>(StringComparer.Ordinal);
-        }
+        _instanced = instanced;
+        _locations = NewLocationCaches(shaders.Length);
+        _instancedLocations = NewLocationCaches(shaders.Length);
     }
 
     /// <summary>Compiles every shader; throws <see cref="WindowUnavailableException"/> when one does not compile.</summary>
@@ -45,54 +46,73 @@ public sealed class ShaderLibrary : IDisposable
     {
         var kinds = Enum.GetValues<ShaderKind>();
         var shaders = new Shader[kinds.Length];
-        var loaded = 0;
+        var instanced = new Shader?[kinds.Length];
+        var loaded = new List<Shader>();
         try
         {
             foreach (var kind in kinds)
             {
-                shaders[(int)kind] = Compile(kind);
-                loaded++;
+                shaders[(int)kind] = Compile(kind, instanced: false);
+                loaded.Add(shaders[(int)kind]);
+                if (HasInstanced(kind))
+                {
+                    var shader = Compile(kind, instanced: true);
+                    instanced[(int)kind] = shader;
+                    loaded.Add(shader);
+                }
             }
         }
         catch
         {
-            for (var index = 0; index < loaded; index++)
+            foreach (var shader in loaded)
             {
-                Raylib.UnloadShader(shaders[index]);
+                Raylib.UnloadShader(shader);
             }
             throw;
         }
-        var library = new ShaderLibrary(shaders);
+        var library = new ShaderLibrary(shaders, instanced);
         library.SetStartValues();
         return library;
     }
 
+    /// <summary>Whether <paramref name="kind"/> has a variant that draws many copies of a mesh in one call (all but the sky).</summary>
+    public static bool HasInstanced(ShaderKind kind) => kind != ShaderKind.Sky;
+
     public Shader this[ShaderKind kind] => _shaders[(int)kind];
 
-    /// <summary>Location of a uniform, or -1 when the shader has none of that name (setting it is then harmless).</summary>
-    public int Location(ShaderKind kind, string uniformName)
-    {
-        var cache = _locations[(int)kind];
-        if (!cache.TryGetValue(uniformName, out var location))
-        {
-            location = Raylib.GetShaderLocation(_shaders[(int)kind], uniformName);
-            cache[uniformName] = location;
-        }
-        return location;
-    }
+    /// <summary>The variant of <paramref name="kind"/> that takes each copy's transform as an instance attribute.</summary>
+    public Shader Instanced(ShaderKind kind) =>
+        _instanced[(int)kind] ?? throw new InvalidOperationException($"The {DisplayName(kind)} shader has no instanced variant.");
 
+    /// <summary>Location of a uniform, or -1 when the shader has none of that name (setting it is then harmless).</summary>
+    public int Location(ShaderKind kind, string uniformName) => Locate(_locations[(int)kind], _shaders[(int)kind], uniformName);
+
+    /// <summary>Location of a uniform in the instanced variant of <paramref name="kind"/>, or -1.</summary>
+    public int InstancedLocation(ShaderKind kind, string uniformName) =>
+        Locate(_instancedLocations[(int)kind], Instanced(kind), uniformName);
+
+    // The setters reach both variants of a kind, so an instanced draw sees the same light and sky values.
     public void SetFloat(ShaderKind kind, string uniformName, float value) =>
-        Raylib.SetShaderValue(_shaders[(int)kind], Location(kind, uniformName), value, ShaderUniformDataType.Float);
+        Set(kind, uniformName, value, ShaderUniformDataType.Float);
+
+    public void SetVector2(ShaderKind kind, string uniformName, Vector2 value) =>
+        Set(kind, uniformName, value, ShaderUniformDataType.Vec2);
 
     public void SetVector3(ShaderKind kind, string uniformName, Vector3 value) =>
-        Raylib.SetShaderValue(_shaders[(int)kind], Location(kind, uniformName), value, ShaderUniformDataType.Vec3);
+        Set(kind, uniformName, value, ShaderUniformDataType.Vec3);
 
     public void SetVector4(ShaderKind kind, string uniformName, Vector4 value) =>
-        Raylib.SetShaderValue(_shaders[(int)kind], Location(kind, uniformName), value, ShaderUniformDataType.Vec4);
+        Set(kind, uniformName, value, ShaderUniformDataType.Vec4);
 
     /// <summary>Sets a matrix uniform from a System.Numerics matrix (transposed for upload here).</summary>
-    public void SetMatrix(ShaderKind kind, string uniformName, Matrix4x4 numericsMatrix) =>
+    public void SetMatrix(ShaderKind kind, string uniformName, Matrix4x4 numericsMatrix)
+    {
         Raylib.SetShaderValueMatrix(_shaders[(int)kind], Location(kind, uniformName), RaylibMatrix.From(numericsMatrix));
+        if (_instanced[(int)kind] is { } instanced)
+        {
+            Raylib.SetShaderValueMatrix(instanced, InstancedLocation(kind, uniformName), RaylibMatrix.From(numericsMatrix));
+        }
+    }
 
     public void Dispose()
     {
@@ -100,16 +120,54 @@ public sealed class ShaderLibrary : IDisposable
         {
             Raylib.UnloadShader(shader);
         }
+        foreach (var shader in _instanced)
+        {
+            if (shader is { } loaded)
+            {
+                Raylib.UnloadShader(loaded);
+            }
+        }
     }
 
-    private static unsafe Shader Compile(ShaderKind kind)
+    private void Set<T>(ShaderKind kind, string uniformName, T value, ShaderUniformDataType type)
+        where T : unmanaged
     {
-        var (vertex, fragment) = ShaderSource.For(kind);
+        Raylib.SetShaderValue(_shaders[(int)kind], Location(kind, uniformName), value, type);
+        if (_instanced[(int)kind] is { } instanced)
+        {
+            Raylib.SetShaderValue(instanced, InstancedLocation(kind, uniformName), value, type);
+        }
+    }
+
+    private static int Locate(Dictionary<string, int> cache, Shader shader, string uniformName)
+    {
+        if (!cache.TryGetValue(uniformName, out var location))
+        {
+            location = Raylib.GetShaderLocation(shader, uniformName);
+            cache[uniformName] = location;
+        }
+        return location;
+    }
+
+    private static Dictionary<string, int>[] NewLocationCaches(int count)
+    {
+        var caches = new Dictionary<string, int>[count];
+        for (var index = 0; index < count; index++)
+        {
+            caches[index] = new Dictionary<string, int>(StringComparer.Ordinal);
+        }
+        return caches;
+    }
+
+    private static unsafe Shader Compile(ShaderKind kind, bool instanced)
+    {
+        var (vertex, fragment) = instanced ? ShaderSource.ForInstanced(kind) : ShaderSource.For(kind);
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // A failed compile gives back the native default shader instead of an error.
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            throw WindowUnavailableException.NoOpenGl($"its {DisplayName(kind)} shader did not compile on this driver{CompileDetail()}");
+            var name = instanced ? "instanced " + DisplayName(kind) : DisplayName(kind);
+            throw WindowUnavailableException.NoOpenGl($"its {name} shader did not compile on this driver{CompileDetail()}");
         }
         if (kind == ShaderKind.Lit)
         {
@@ -161,6 +219,6 @@ public sealed class ShaderLibrary : IDisposable
         SetVector4(ShaderKind.Sky, SkyTopColor, Vector4.One);
         SetVector4(ShaderKind.Sky, SkyHorizonColor, Vector4.One);
         SetVector4(ShaderKind.Sky, SkyBottomColor, Vector4.One);
-        SetFloat(ShaderKind.Sky, SkyRotationDegrees, 0f);
+        SetVector2(ShaderKind.Sky, SkyRotationCosSin, Vector2.UnitX);
     }
 }

@@ -16,6 +16,19 @@ public static class ShaderSource
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No shader source for this kind."),
     };
 
+    /// <summary>
+    /// The vertex and fragment source of the variant of <paramref name="kind"/> that draws many copies of a
+    /// mesh in one call; the sky has none.
+    /// </summary>
+    public static (string Vertex, string Fragment) ForInstanced(ShaderKind kind) => kind switch
+    {
+        ShaderKind.UnlitColor => (Read("common-instanced.vert.glsl"), Read("unlit-color.frag.glsl")),
+        ShaderKind.UnlitTexture => (Read("common-instanced.vert.glsl"), Read("unlit-texture.frag.glsl")),
+        ShaderKind.VertexColor => (Read("common-instanced.vert.glsl"), Read("vertex-color.frag.glsl")),
+        ShaderKind.Lit => (Read("lit-instanced.vert.glsl"), Read("lit.frag.glsl")),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No instanced shader source for this kind."),
+    };
+
     private static string Read(string fileName)
     {
         var name = "Shaders/" + fileName;

@@ -13,31 +13,47 @@ namespace Dotplate.Scenes.Art;
 public static class DishMesh
 {
     /// <summary>Sweeps <paramref name="profile"/> around <paramref name="outline"/> (unit-sized points, counter-clockwise in x–z, visible from the centre).</summary>
-    public static Mesh Sweep(IReadOnlyList<Vector2> profile, IReadOnlyList<Vector2> outline, string name)
+    /// <remarks>
+    /// The surface is the plain sweep's: a fan over each centre and one band of quads between neighbouring
+    /// profile points. That sweep's triangles are split so that none is much longer than
+    /// <paramref name="spacingUnits"/> (profile units) or much longer than wide: the centres become
+    /// concentric rings whose point counts grow with their radius, and long bands get rings in between. Seen
+    /// from above every triangle then covers a small, compact patch, so a vertical ray meets only a few of
+    /// their boxes. The added points take the normals the plain sweep's smoothing gives there, so the
+    /// shading is the plain sweep's.
+    /// </remarks>
+    public static Mesh Sweep(IReadOnlyList<Vector2> profile, IReadOnlyList<Vector2> outline, float spacingUnits, string name)
     {
         if (profile.Count < 2) throw new ArgumentException("A dish profile needs at least two points.", nameof(profile));
         if (outline.Count < 3) throw new ArgumentException("A dish outline needs at least three points.", nameof(outline));
-        var vertices = new List<Vector3>();
-        var facings = new List<Vector3>();
-        var indices = new List<int>();
-        // Each run between creases gets its own rings, so normals smooth within a run only.
-        int runStart = 0;
-        for (int k = 1; k < profile.Count; k++)
-        {
-            bool crease = profile[k] == profile[k - 1];
-            bool last = k == profile.Count - 1;
-            if (!crease && !last) continue;
-            int runEnd = crease ? k - 1 : k;
-            AddRun(profile, runStart, runEnd, outline, vertices, facings, indices);
-            runStart = k;
-        }
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(spacingUnits);
+        var runs = Runs(profile);
+        var plain = PlainSweep(profile, outline, runs);
+        var refined = new DishRefinement(outline, plain.Vertices, plain.Normals, spacingUnits);
+        foreach (var run in runs) refined.AddRun(profile, run);
 
-        var mesh = new Mesh(name) { Vertices = vertices.ToArray() };
-        mesh.Triangles = indices.ToArray();
-        mesh.RecalculateNormals();
+        var mesh = new Mesh(name) { Vertices = refined.Vertices.ToArray() };
+        mesh.Triangles = refined.Indices.ToArray();
+        mesh.Normals = refined.Normals.ToArray();
         mesh.Uv = ProjectOntoXz(mesh.Vertices);
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    /// <summary>
+    /// The part of <see cref="Sweep"/>'s dish that a ray coming straight down meets first: the same triangles
+    /// over the profile's walk from its start to its widest point, without the underside.
+    /// </summary>
+    public static Mesh SweepTop(IReadOnlyList<Vector2> profile, IReadOnlyList<Vector2> outline, float spacingUnits, string name)
+    {
+        int widest = 0;
+        for (int k = 1; k < profile.Count; k++)
+        {
+            if (profile[k].X > profile[widest].X) widest = k;
+        }
+        var top = new Vector2[widest + 1];
+        for (int k = 0; k <= widest; k++) top[k] = profile[k];
+        return Sweep(top, outline, spacingUnits, name);
     }
 
     /// <summary>A closed rounded square of half-size 1: a superellipse of exponent <paramref name="exponent"/>, counter-clockwise.</summary>
@@ -66,16 +82,44 @@ public static class DishMesh
         return outline;
     }
 
-    private static void AddRun(IReadOnlyList<Vector2> profile, int from, int to, IReadOnlyList<Vector2> outline,
+    /// <summary>The runs of the profile between creases; each gets its own rings, so normals smooth within a run only.</summary>
+    private static List<DishRun> Runs(IReadOnlyList<Vector2> profile)
+    {
+        var runs = new List<DishRun>();
+        int runStart = 0;
+        for (int k = 1; k < profile.Count; k++)
+        {
+            bool crease = profile[k] == profile[k - 1];
+            bool last = k == profile.Count - 1;
+            if (!crease && !last) continue;
+            runs.Add(new DishRun(runStart, crease ? k - 1 : k, new int[(crease ? k - 1 : k) - runStart + 1]));
+            runStart = k;
+        }
+        return runs;
+    }
+
+    /// <summary>The plain sweep, whose smoothed normals the refined mesh keeps; records where each run's rings start.</summary>
+    private static Mesh PlainSweep(IReadOnlyList<Vector2> profile, IReadOnlyList<Vector2> outline, List<DishRun> runs)
+    {
+        var vertices = new List<Vector3>();
+        var facings = new List<Vector3>();
+        var indices = new List<int>();
+        foreach (var run in runs) AddPlainRun(profile, run, outline, vertices, facings, indices);
+        var mesh = new Mesh { Vertices = vertices.ToArray() };
+        mesh.Triangles = indices.ToArray();
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
+    private static void AddPlainRun(IReadOnlyList<Vector2> profile, DishRun run, IReadOnlyList<Vector2> outline,
         List<Vector3> vertices, List<Vector3> facings, List<int> indices)
     {
         int around = outline.Count;
-        var ringStart = new int[to - from + 1];
-        for (int k = from; k <= to; k++)
+        for (int k = run.From; k <= run.To; k++)
         {
             Vector2 point = profile[k];
-            Vector2 normal = ProfileNormal(profile, k, from, to);
-            ringStart[k - from] = vertices.Count;
+            Vector2 normal = ProfileNormal(profile, k, run.From, run.To);
+            run.RingStarts[k - run.From] = vertices.Count;
             if (point.X == 0f)
             {
                 vertices.Add(new Vector3(0f, point.Y, 0f));
@@ -91,10 +135,10 @@ public static class DishMesh
             }
         }
 
-        for (int k = from; k < to; k++)
+        for (int k = run.From; k < run.To; k++)
         {
             Vector2 inner = profile[k], outer = profile[k + 1];
-            int a = ringStart[k - from], b = ringStart[k + 1 - from];
+            int a = run.RingStarts[k - run.From], b = run.RingStarts[k + 1 - run.From];
             for (int i = 0; i < around; i++)
             {
                 int next = (i + 1) % around;
@@ -111,7 +155,7 @@ public static class DishMesh
     }
 
     /// <summary>Adds a triangle wound so that its front faces the way its vertices' intended facings point.</summary>
-    private static void Triangle(List<Vector3> vertices, List<Vector3> facings, List<int> indices, int a, int b, int c)
+    internal static void Triangle(List<Vector3> vertices, List<Vector3> facings, List<int> indices, int a, int b, int c)
     {
         Vector3 front = Vector3.Cross(vertices[c] - vertices[a], vertices[b] - vertices[a]);
         Vector3 facing = facings[a] + facings[b] + facings[c];

@@ -4,44 +4,55 @@ using Dotplate.Scenes.Art;
 
 namespace Dotplate.Scenes.Level;
 
-/// <summary>The meshes and materials the level's objects share, made once per scene build.</summary>
+/// <summary>The meshes and materials the level's objects share.</summary>
+/// <remarks>
+/// Nothing edits these once made, so they are made once a process (<see cref="AssetCache"/>) and every
+/// reload reuses them; only the splash, which each contact recolours, is made anew for every scene build.
+/// </remarks>
 internal sealed class LevelAssets
 {
     /// <summary>Stamp dots and paint dots: a disc 10 units across, so a local scale of 0.002 makes it 0.02 units wide.</summary>
-    public Mesh DotDisc { get; } = MeshBuilder.Disc(radius: 5f, segments: 18);
+    public Mesh DotDisc { get; } = AssetCache.Get("Dot disc mesh", static _ => MeshBuilder.Disc(radius: 5f, segments: 18));
 
-    public Mesh Cube { get; } = MeshBuilder.Cube();
+    public Mesh Cube { get; } = AssetCache.Get("Cube mesh", static _ => MeshBuilder.Cube());
 
     /// <summary>The three paint colours, unlit so they read as the palette on the lit porcelain.</summary>
     public Material[] Paints { get; } =
     [
-        Materials.Unlit("Paint Coral", Palette.Coral),
-        Materials.Unlit("Paint Teal", Palette.Teal),
-        Materials.Unlit("Paint Sunflower", Palette.Sunflower),
+        Unlit("Paint Coral", Palette.Coral),
+        Unlit("Paint Teal", Palette.Teal),
+        Unlit("Paint Sunflower", Palette.Sunflower),
     ];
 
     /// <summary>Paint and stamp material of <c>second</c> dots.</summary>
-    public Material NavyAccent { get; } = Materials.Unlit("Accent Navy", Palette.Navy);
+    public Material NavyAccent { get; } = Unlit("Accent Navy", Palette.Navy);
 
     /// <summary>Paint and stamp material of <c>third</c> dots.</summary>
-    public Material WhiteAccent { get; } = Materials.Unlit("Accent White", Palette.White);
+    public Material WhiteAccent { get; } = Unlit("Accent White", Palette.White);
 
-    public Material Porcelain { get; } = Materials.Lit("Porcelain", Palette.Porcelain, glossiness: 0.7f);
+    public Material Porcelain { get; } = Lit("Porcelain", Palette.Porcelain, glossiness: 0.7f);
 
-    public Material RimGlaze { get; } = Materials.Lit("Rim Glaze", Palette.RimGlaze, glossiness: 0.7f);
+    public Material RimGlaze { get; } = Lit("Rim Glaze", Palette.RimGlaze, glossiness: 0.7f);
 
-    public Material NavyGlaze { get; } = Materials.Lit("Navy Glaze", Palette.Navy, glossiness: 0.5f);
+    public Material NavyGlaze { get; } = Lit("Navy Glaze", Palette.Navy, glossiness: 0.5f);
 
-    public Material SlateGlaze { get; } = Materials.Lit("Slate Glaze", Palette.Slate, glossiness: 0.7f);
+    public Material SlateGlaze { get; } = Lit("Slate Glaze", Palette.Slate, glossiness: 0.7f);
 
-    public Material Cream { get; } = Materials.Lit("Handle", Palette.Cream, glossiness: 0.3f);
+    public Material Cream { get; } = Lit("Handle", Palette.Cream, glossiness: 0.3f);
 
-    public Material Footprint { get; } = Materials.Unlit("Stamp Footprint", Palette.Navy.WithAlpha(0.1f));
+    public Material Footprint { get; } = Unlit("Stamp Footprint", Palette.Navy.WithAlpha(0.1f));
 
-    public Material Border { get; } = Materials.Unlit("Stamp Border", Palette.Navy.WithAlpha(0.5f));
+    public Material Border { get; } = Unlit("Stamp Border", Palette.Navy.WithAlpha(0.5f));
 
-    /// <summary>Coloured at every contact with the chosen paint.</summary>
+    /// <summary>Coloured at every contact with the chosen paint, so one per scene build.</summary>
     public Material Splash { get; } = Materials.Unlit("Splash", Palette.Coral);
 
     public Color[] PaintColors => [Paints[0].Color, Paints[1].Color, Paints[2].Color];
+
+    private static Material Lit(string name, Color color, float glossiness) =>
+        AssetCache.Get(("Level lit material", Name: name, Color: color, Glossiness: glossiness),
+            static key => Materials.Lit(key.Name, key.Color, key.Glossiness));
+
+    private static Material Unlit(string name, Color color) =>
+        AssetCache.Get(("Level unlit material", Name: name, Color: color), static key => Materials.Unlit(key.Name, key.Color));
 }

@@ -25,9 +25,15 @@ public static partial class LevelSceneBuilder
         new(0f, -0.028f),
     ];
 
+    private static readonly Vector2[] RoundOutline = DishMesh.CircleOutline(96);
+    private static readonly Vector2[] ScallopedOutline = MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10);
+
     // The models are built at 1 / scale and shown through their scale objects (paint divides by it).
     private const float RoundPlateScale = 0.5f;
     private const float DishScale = 0.8f;
+    // Longest triangle edge of the models in world units: small enough that a vertical paint ray meets few
+    // triangles' boxes, large enough to keep each model within a few thousand triangles.
+    private const float MeshSpacing = 0.035f;
     // Two grids: centred, and shifted up and left, so the first print picks the better fit. (Shifting
     // right or down would put the pointer for the outer zones off screen: it sits 0.37 right and down.)
     private static readonly Vector2[] GridCentres = [Vector2.Zero, new(-0.05f, 0.05f)];
@@ -37,13 +43,11 @@ public static partial class LevelSceneBuilder
         var root = scene.CreateObject("Plate");
         var plate = root.AddComponent<Plate>();
 
-        var circle = DishMesh.CircleOutline(96);
-        var (roundScale, round) = BuildModel(scene, root, "Round Plate", RoundPlateScale, RoundPlateProfile, circle, assets.Porcelain);
-        AddGlazeBand(scene, round, RoundPlateProfile, circle, RoundPlateScale, fromRadius: 0.438f, toRadius: 0.455f, assets.RimGlaze);
+        var (roundScale, round) = BuildModel(scene, root, "Round Plate", RoundPlateScale, RoundPlateProfile, RoundOutline, assets.Porcelain);
+        AddGlazeBand(scene, round, RoundPlateProfile, RoundOutline, RoundPlateScale, fromRadius: 0.438f, toRadius: 0.455f, assets.RimGlaze);
 
-        var scallops = MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10);
-        var (dishScale, dish) = BuildModel(scene, root, "Scalloped Dish", DishScale, DishProfile, scallops, assets.Porcelain);
-        AddGlazeBand(scene, dish, DishProfile, scallops, DishScale, fromRadius: 0.44f, toRadius: 0.466f, assets.SlateGlaze);
+        var (dishScale, dish) = BuildModel(scene, root, "Scalloped Dish", DishScale, DishProfile, ScallopedOutline, assets.Porcelain);
+        AddGlazeBand(scene, dish, DishProfile, ScallopedOutline, DishScale, fromRadius: 0.44f, toRadius: 0.466f, assets.SlateGlaze);
 
         plate._modelsWithCollider = [round, dish];
         plate._scalesForModels = [roundScale, dishScale];
@@ -62,22 +66,35 @@ public static partial class LevelSceneBuilder
 
     /// <summary>A scale object carrying the display scale, and under it the model that paint lands on.</summary>
     private static (SceneObject Scale, SceneObject Model) BuildModel(Scene scene, SceneObject root, string name, float scale,
-        Vector2[] profile, IReadOnlyList<Vector2> outline, Material material)
+        Vector2[] profile, Vector2[] outline, Material material)
     {
         var scaleObject = scene.CreateObject($"{name} Scale", root);
         scaleObject.Transform.LocalScale = new Vector3(scale);
         var model = scene.CreateObject(name, scaleObject);
         model.Tag = BrushDot.TargetTag;
-        var mesh = DishMesh.Sweep(Scaled(profile, 1f / scale), outline, name);
-        model.AddComponent<MeshFilter>().Mesh = mesh;
+        var key = (Name: name, Profile: profile, Outline: outline, Scale: scale);
+        model.AddComponent<MeshFilter>().Mesh = AssetCache.Get(("Model mesh", key),
+            static key => DishMesh.Sweep(Scaled(key.Item2.Profile, 1f / key.Item2.Scale), key.Item2.Outline, MeshSpacing / key.Item2.Scale, key.Item2.Name));
         model.AddComponent<MeshRenderer>().SharedMaterial = material;
-        model.AddComponent<MeshCollider>().Mesh = mesh;
+        // Paint rays come straight down from above the model, so they can only meet its top: the collider
+        // is the drawn mesh without the underside (the same triangles), which halves what each ray searches.
+        model.AddComponent<MeshCollider>().Mesh = AssetCache.Get(("Model top mesh", key),
+            static key => DishMesh.SweepTop(Scaled(key.Item2.Profile, 1f / key.Item2.Scale), key.Item2.Outline, MeshSpacing / key.Item2.Scale, key.Item2.Name + " Top"));
         return (scaleObject, model);
     }
 
     /// <summary>A coloured ring lying just on the rim (drawn only: paint beneath it still belongs to the model).</summary>
-    private static void AddGlazeBand(Scene scene, SceneObject model, Vector2[] profile, IReadOnlyList<Vector2> outline, float scale,
+    private static void AddGlazeBand(Scene scene, SceneObject model, Vector2[] profile, Vector2[] outline, float scale,
         float fromRadius, float toRadius, Material material)
+    {
+        var bandObject = scene.CreateObject($"{model.Name} Glaze", model);
+        bandObject.AddComponent<MeshFilter>().Mesh = AssetCache.Get(
+            ("Glaze band mesh", Name: bandObject.Name, Profile: profile, Outline: outline, Scale: scale, From: fromRadius, To: toRadius),
+            static key => GlazeBand(key.Name, key.Profile, key.Outline, key.Scale, key.From, key.To));
+        bandObject.AddComponent<MeshRenderer>().SharedMaterial = material;
+    }
+
+    private static Mesh GlazeBand(string name, Vector2[] profile, Vector2[] outline, float scale, float fromRadius, float toRadius)
     {
         const float lift = 0.0006f;
         Vector2[] band =
@@ -86,9 +103,7 @@ public static partial class LevelSceneBuilder
             new((fromRadius + toRadius) * 0.5f, TopHeightAt(profile, (fromRadius + toRadius) * 0.5f) + lift),
             new(toRadius, TopHeightAt(profile, toRadius) + lift),
         ];
-        var bandObject = scene.CreateObject($"{model.Name} Glaze", model);
-        bandObject.AddComponent<MeshFilter>().Mesh = DishMesh.Sweep(Scaled(band, 1f / scale), outline, bandObject.Name);
-        bandObject.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return DishMesh.Sweep(Scaled(band, 1f / scale), outline, MeshSpacing / scale, name);
     }
 
     /// <summary>The height of the profile's top surface at <paramref name="radius"/> (the first outward run).</summary>

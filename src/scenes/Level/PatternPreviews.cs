@@ -6,15 +6,18 @@ using Dotplate.Scenes.Art;
 
 namespace Dotplate.Scenes.Level;
 
-/// <summary>Draws a pattern's choice-panel picture from its dot layout, in one paint colour.</summary>
+/// <summary>Draws a pattern's choice-panel picture from its dot layout, in one paint colour, once a process for each layout, colour and reversal.</summary>
 public static class PatternPreviews
 {
-    private const int SizePixels = 200;
+    private const int SizePixels = 128;
     // Dots are drawn a little larger than on the stamp so the motif reads at slot size.
     private const float DotRadiusOfFootprint = 0.05f;
 
     /// <summary>The layout's picture with <c>first</c> dots in <paramref name="paint"/>; <paramref name="reversed"/> shows the colours as the stamp's third pattern prints them.</summary>
-    public static Sprite Draw(PatternLayout layout, Color paint, bool reversed)
+    public static Sprite Draw(PatternLayout layout, Color paint, bool reversed) =>
+        AssetCache.Get(("Pattern preview", Layout: layout, Paint: paint, Reversed: reversed), static key => Picture(key.Layout, key.Paint, key.Reversed));
+
+    private static Sprite Picture(PatternLayout layout, Color paint, bool reversed)
     {
         var canvas = new SpriteCanvas(SizePixels, SizePixels, $"{layout.Name} preview");
         float radius = DotRadiusOfFootprint * SizePixels;

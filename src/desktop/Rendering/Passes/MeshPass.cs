@@ -12,14 +12,20 @@ using Transform = Dotplate.Platform.Core.Transform;
 namespace Dotplate.Desktop.Rendering.Passes;
 
 /// <summary>
-/// Draws a camera's meshes: opaque submeshes in list order without blending, then transparent ones back to
-/// front, alpha-blended and without depth writes. Lit surfaces that carry paint get their layer's texture.
+/// Draws a camera's meshes in two steps: <see cref="DrawOpaque"/> without blending, where copies of one
+/// submesh with one material go out in a single instanced call; then <see cref="DrawTransparent"/> back to
+/// front, one call each, alpha-blended and without depth writes. Lit surfaces that carry paint get their
+/// layer's texture and are drawn alone. Renderers scaled to nothing are not drawn at all.
 /// </summary>
-public sealed class MeshPass
+public sealed class MeshPass : IDisposable
 {
     private readonly DrawMaterials _materials;
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
+    private readonly OpaqueBatches _batches = new();
+    private readonly InstanceBuffer _instanceBuffer = new();
+    private InstanceTransform[] _instances = new InstanceTransform[64];
+    private int[] _firstInstances = new int[32];
     private TransparentDraw[] _transparent = new TransparentDraw[32];
     private int _transparentCount;
 
@@ -31,10 +37,11 @@ public sealed class MeshPass
     }
 
     /// <summary>
-    /// Draws the items listed in <paramref name="geometry"/> and every skinned renderer as <paramref name="camera"/> sees
-    /// them; <paramref name="paintTextures"/> holds this frame's texture of each paint layer (null: none yet).
+    /// Draws the opaque submeshes of the items listed in <paramref name="geometry"/> and of every skinned renderer
+    /// as <paramref name="camera"/> sees them, and keeps the transparent ones for <see cref="DrawTransparent"/>;
+    /// <paramref name="paintTextures"/> holds this frame's texture of each paint layer (null: none yet).
     /// </summary>
-    public void Draw(
+    public void DrawOpaque(
         in CameraFrame camera,
         ReadOnlySpan<int> geometry,
         Span<RenderItem> items,
@@ -45,7 +52,7 @@ public sealed class MeshPass
         RenderStats stats)
     {
         _transparentCount = 0;
-        Rlgl.DisableColorBlend();
+        _batches.Clear();
         foreach (var index in geometry)
         {
             ref var item = ref items[index];
@@ -54,19 +61,33 @@ public sealed class MeshPass
                 continue;
             }
             var world = item.Transform.LocalToWorld;
+            if (HasNoExtent(world))
+            {
+                continue;
+            }
             var upload = _meshes.Get(mesh, frame);
             var slots = Math.Min(upload.Parts.Length, item.MaterialCount);
+            var painted = item.PaintLayer >= 0 && paintTextures[item.PaintLayer] is not null;
             for (var slot = 0; slot < slots; slot++)
             {
                 var material = item.Renderer.GetSharedMaterial(slot);
                 if (material.Transparent)
                 {
                     QueueTransparent(camera, mesh, world, index, null, slot);
-                    continue;
                 }
-                DrawPart(upload, slot, material, world, PaintOf(item, layers, paintTextures), frame, stats);
+                else if (painted && ShaderKinds.Of(material.Shader) == ShaderKind.Lit)
+                {
+                    _batches.AddAlone(mesh, slot, material, index);
+                }
+                else
+                {
+                    _batches.Add(mesh, slot, material, index);
+                }
             }
         }
+
+        Rlgl.DisableColorBlend();
+        DrawBatches(camera, items, layers, paintTextures, frame, stats);
         for (var index = 0; index < skinned.Count; index++)
         {
             var renderer = skinned[index];
@@ -75,6 +96,10 @@ public sealed class MeshPass
                 continue;
             }
             var world = renderer.Transform.LocalToWorld;
+            if (HasNoExtent(world))
+            {
+                continue;
+            }
             var upload = _meshes.Get(mesh, frame);
             var slots = Math.Min(upload.Parts.Length, renderer.MaterialCount);
             for (var slot = 0; slot < slots; slot++)
@@ -89,10 +114,10 @@ public sealed class MeshPass
             }
         }
         Rlgl.EnableColorBlend();
-        DrawTransparent(items, frame, stats);
     }
 
-    private void DrawTransparent(Span<RenderItem> items, long frame, RenderStats stats)
+    /// <summary>Draws what <see cref="DrawOpaque"/> kept back, farthest first.</summary>
+    public void DrawTransparent(Span<RenderItem> items, long frame, RenderStats stats)
     {
         if (_transparentCount == 0)
         {
@@ -125,6 +150,62 @@ public sealed class MeshPass
         _transparentCount = 0;
     }
 
+    public void Dispose() => _instanceBuffer.Dispose();
+
+    /// <summary>Uploads the transforms of every batch drawn instanced in one go, then draws the batches in order.</summary>
+    private void DrawBatches(in CameraFrame camera, Span<RenderItem> items, IReadOnlyList<PaintLayer> layers,
+        ReadOnlySpan<Texture2D?> paintTextures, long frame, RenderStats stats)
+    {
+        if (_firstInstances.Length < _batches.Count)
+        {
+            _firstInstances = new int[Math.Max(_batches.Count, _firstInstances.Length * 2)];
+        }
+        var instanceCount = 0;
+        for (var index = 0; index < _batches.Count; index++)
+        {
+            if (!DrawsInstanced(_batches[index]))
+            {
+                continue;
+            }
+            var members = _batches.ItemsOf(index);
+            if (_instances.Length < instanceCount + members.Length)
+            {
+                Array.Resize(ref _instances, Math.Max(instanceCount + members.Length, _instances.Length * 2));
+            }
+            _firstInstances[index] = instanceCount;
+            foreach (var member in members)
+            {
+                _instances[instanceCount++] = InstanceTransform.Of(items[member].Transform.LocalToWorld);
+            }
+        }
+        _instanceBuffer.Upload(_instances.AsSpan(0, instanceCount));
+
+        var viewProjection = camera.View * camera.Projection;
+        for (var index = 0; index < _batches.Count; index++)
+        {
+            ref readonly var batch = ref _batches[index];
+            var upload = _meshes.Get(batch.Mesh, frame);
+            if (DrawsInstanced(batch))
+            {
+                var part = upload.Parts[batch.Slot];
+                var native = _materials.FillInstanced(ShaderKinds.Of(batch.Material.Shader), batch.Material, _textures, frame);
+                InstancedDraw.Draw(part, native, viewProjection, _instanceBuffer, _firstInstances[index], batch.Count);
+                stats.MeshDraws += batch.Count;
+                stats.DrawCalls++;
+                stats.Triangles += part.TriangleCount * batch.Count;
+                continue;
+            }
+            foreach (var member in _batches.ItemsOf(index))
+            {
+                ref var item = ref items[member];
+                DrawPart(upload, batch.Slot, batch.Material, item.Transform.LocalToWorld, PaintOf(item, layers, paintTextures), frame, stats);
+            }
+        }
+    }
+
+    private static bool DrawsInstanced(in OpaqueBatch batch) =>
+        batch.Count > 1 && ShaderLibrary.HasInstanced(ShaderKinds.Of(batch.Material.Shader));
+
     private void DrawPart(GpuMesh upload, int slot, PlatformMaterial material, Matrix4x4 world, SurfacePaint paint, long frame, RenderStats stats)
     {
         var kind = ShaderKinds.Of(material.Shader);
@@ -138,6 +219,12 @@ public sealed class MeshPass
         stats.DrawCalls++;
         stats.Triangles += upload.Parts[slot].TriangleCount;
     }
+
+    /// <summary>Whether <paramref name="world"/> shrinks every axis to nothing, so the mesh covers no pixel.</summary>
+    private static bool HasNoExtent(in Matrix4x4 world) =>
+        world.M11 == 0f && world.M12 == 0f && world.M13 == 0f
+        && world.M21 == 0f && world.M22 == 0f && world.M23 == 0f
+        && world.M31 == 0f && world.M32 == 0f && world.M33 == 0f;
 
     private void QueueTransparent(in CameraFrame camera, PlatformMesh mesh, Matrix4x4 world, int itemIndex, SkinnedMeshRenderer? skinned, int slot)
     {

@@ -50,7 +50,8 @@ public sealed class SkyPass : IDisposable
         _shaders.SetVector4(ShaderKind.Sky, ShaderLibrary.SkyTopColor, ToVector(top));
         _shaders.SetVector4(ShaderKind.Sky, ShaderLibrary.SkyHorizonColor, ToVector(horizon));
         _shaders.SetVector4(ShaderKind.Sky, ShaderLibrary.SkyBottomColor, ToVector(bottom));
-        _shaders.SetFloat(ShaderKind.Sky, ShaderLibrary.SkyRotationDegrees, sky.GetFloat(RotationProperty));
+        var (sine, cosine) = MathF.SinCos(sky.GetFloat(RotationProperty) * (MathF.PI / 180f));
+        _shaders.SetVector2(ShaderKind.Sky, ShaderLibrary.SkyRotationCosSin, new System.Numerics.Vector2(cosine, sine));
         var material = _materials.Fill(ShaderKind.Sky, sky, textures, frame);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

@@ -57,6 +57,11 @@ public sealed class UiPass
     private void DrawImage(UiImage image, Rectangle rect, long frame)
     {
         var tint = DrawMaterials.ToBytes(image.Color);
+        // An empty or fully transparent image shows nothing, but drawing it could still break the batch.
+        if (tint.A == 0 || !(rect.Width > 0f && rect.Height > 0f))
+        {
+            return;
+        }
         if (image.Sprite is not { } sprite)
         {
             Raylib.DrawRectangleRec(rect, tint);
@@ -76,7 +81,8 @@ public sealed class UiPass
     private void DrawText(UiText text, Rectangle rect, float pixelsPerUnit)
     {
         var size = text.FontSize * pixelsPerUnit;
-        if (!(size >= 1f))
+        var color = DrawMaterials.ToBytes(text.Color);
+        if (!(size >= 1f) || color.A == 0)
         {
             return;
         }
@@ -90,7 +96,6 @@ public sealed class UiPass
             1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
             _ => rect.Y + rect.Height - blockHeight,
         };
-        var color = DrawMaterials.ToBytes(text.Color);
         for (var line = 0; line < _lines.Count; line++)
         {
             var chars = text.Text.AsSpan()[_lines[line]];

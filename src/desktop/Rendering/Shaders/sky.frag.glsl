@@ -1,7 +1,7 @@
 #version 330
 // A vertical gradient from _BottomColor (looking straight down) over _HorizonColor to _TopColor (straight
 // up), times an equirectangular main texture (its bottom row below, its top row above) turned about the
-// vertical axis by _Rotation degrees, times the material colour.
+// vertical axis by the angle whose cosine and sine _RotationCosSin holds, times the material colour.
 in vec3 fragDirection;
 
 uniform sampler2D texture0;
@@ -9,7 +9,7 @@ uniform vec4 colDiffuse;
 uniform vec4 _TopColor;
 uniform vec4 _HorizonColor;
 uniform vec4 _BottomColor;
-uniform float _Rotation;
+uniform vec2 _RotationCosSin;
 
 out vec4 finalColor;
 
@@ -18,9 +18,8 @@ const float PI = 3.14159265358979;
 void main()
 {
     vec3 direction = normalize(fragDirection);
-    float angle = radians(_Rotation);
-    float c = cos(angle);
-    float s = sin(angle);
+    float c = _RotationCosSin.x;
+    float s = _RotationCosSin.y;
     vec3 turned = vec3(c * direction.x - s * direction.z, direction.y, s * direction.x + c * direction.z);
     vec2 uv = vec2(atan(turned.z, turned.x) / (2.0 * PI) + 0.5, 0.5 + asin(clamp(turned.y, -1.0, 1.0)) / PI);
     float height = direction.y;

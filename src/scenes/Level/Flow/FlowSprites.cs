@@ -1,15 +1,18 @@
 using System.Numerics;
 using Dotplate.Platform;
 using Dotplate.Platform.Rendering;
+using Dotplate.Scenes.Art;
 
 namespace Dotplate.Scenes.Level.Flow;
 
-/// <summary>The level flow's drawn sprites: result stars, the score's star icon and the restart arrow.</summary>
+/// <summary>The level flow's drawn sprites: result stars, the score's star icon and the restart arrow, each drawn once a process.</summary>
 internal static class FlowSprites
 {
     private const int StarPixels = 256;
     private const float StarInnerRatio = 0.5f;
     private const float StarRoundingPixels = 10f;
+    // The face sits this far inside the rounded star's edge; the rim shows around it.
+    private const float StarRimPixels = 14f;
 
     public static readonly Color Gold = Color.FromHex("#FFC21A");
     public static readonly Color GoldRim = Color.FromHex("#E88A00");
@@ -17,56 +20,31 @@ internal static class FlowSprites
     public static readonly Color EmptyStarRim = Color.FromHex("#D8C3BA");
 
     /// <summary>An earned star: gold with a deeper rim and a soft highlight.</summary>
-    public static Sprite GoldenStar()
+    public static Sprite GoldenStar() => AssetCache.Get("Golden star", static name =>
     {
-        var texture = NewTexture("Golden star", StarPixels);
-        var star = StarOutline(StarPixels, 0.47f * StarPixels - StarRoundingPixels);
-        ShapePainter.Fill(texture, point => Rounded(star, point), GoldRim);
-        ShapePainter.Fill(texture, point => Rounded(star, point) + 14f, Gold);
         var shine = StarOutline(StarPixels, 0.2f * StarPixels, new Vector2(-0.05f, 0.07f) * StarPixels);
-        ShapePainter.Fill(texture, point => ShapePainter.PolygonDistance(shine, point) - 8f, Color.White.WithAlpha(0.35f));
-        texture.Apply();
-        return Sprite.FromTexture(texture);
-    }
+        return ResultStar(name, GoldRim, Gold).Polygon(shine, 8f, Color.White.WithAlpha(0.35f)).ToSprite();
+    });
 
     /// <summary>A star not earned (yet): a pale, warm shape that sits quietly on the backdrop.</summary>
-    public static Sprite EmptyResultStar()
-    {
-        var texture = NewTexture("Empty star", StarPixels);
-        var star = StarOutline(StarPixels, 0.47f * StarPixels - StarRoundingPixels);
-        ShapePainter.Fill(texture, point => Rounded(star, point), EmptyStarRim);
-        ShapePainter.Fill(texture, point => Rounded(star, point) + 14f, EmptyStar);
-        texture.Apply();
-        return Sprite.FromTexture(texture);
-    }
+    public static Sprite EmptyResultStar() =>
+        AssetCache.Get("Empty star", static name => ResultStar(name, EmptyStarRim, EmptyStar).ToSprite());
 
     /// <summary>The small star beside the score.</summary>
-    public static Sprite ScoreStar()
+    public static Sprite ScoreStar() => AssetCache.Get("Score star", static name =>
     {
         const int pixels = 96;
-        var texture = NewTexture("Score star", pixels);
-        var star = StarOutline(pixels, 0.46f * pixels);
-        ShapePainter.Fill(texture, point => ShapePainter.PolygonDistance(star, point) - 3f, Gold);
-        texture.Apply();
-        return Sprite.FromTexture(texture);
-    }
+        return new SpriteCanvas(pixels, pixels, name).Polygon(StarOutline(pixels, 0.46f * pixels), 3f, Gold).ToSprite();
+    });
 
     /// <summary>A circular arrow, drawn white for the image to tint.</summary>
-    public static Sprite RestartArrow()
+    public static Sprite RestartArrow() => AssetCache.Get("Restart arrow", static name =>
     {
         const int pixels = 128;
-        var texture = NewTexture("Restart arrow", pixels);
         var centre = new Vector2(pixels * 0.5f);
         float radius = pixels * 0.3f, thickness = pixels * 0.11f;
         // The ring is open over the upper right, where the arrow head sits.
         const float gapFromDegrees = 20f, gapToDegrees = 80f;
-        ShapePainter.Fill(texture, point =>
-        {
-            var offset = point - centre;
-            float ring = MathF.Abs(offset.Length() - radius) - thickness * 0.5f;
-            float degrees = MathF.Atan2(offset.Y, offset.X) * 180f / MathF.PI;
-            return degrees > gapFromDegrees && degrees < gapToDegrees ? float.MaxValue : ring;
-        }, Color.White);
         float tipAngle = gapFromDegrees * MathF.PI / 180f;
         var onRing = centre + radius * new Vector2(MathF.Cos(tipAngle), MathF.Sin(tipAngle));
         var along = new Vector2(-MathF.Sin(tipAngle), MathF.Cos(tipAngle));
@@ -77,19 +55,19 @@ internal static class FlowSprites
             onRing - across * thickness * 1.3f,
             onRing + across * thickness * 1.3f,
         ];
-        ShapePainter.Fill(texture, point => ShapePainter.PolygonDistance(head, point), Color.White);
-        texture.Apply();
-        return Sprite.FromTexture(texture);
-    }
+        return new SpriteCanvas(pixels, pixels, name)
+            .OpenRing(centre, radius, thickness, gapFromDegrees, gapToDegrees, Color.White)
+            .Polygon(head, 0f, Color.White)
+            .ToSprite();
+    });
 
-    private static float Rounded(Vector2[] star, Vector2 point) =>
-        ShapePainter.PolygonDistance(star, point) - StarRoundingPixels;
-
-    private static Texture2D NewTexture(string name, int pixels)
+    /// <summary>A rounded result star: <paramref name="rim"/> all over, <paramref name="face"/> inside the rim.</summary>
+    private static SpriteCanvas ResultStar(string name, Color rim, Color face)
     {
-        var texture = new Texture2D(pixels, pixels) { Name = name };
-        texture.Fill(Color.Clear);
-        return texture;
+        var star = StarOutline(StarPixels, 0.47f * StarPixels - StarRoundingPixels);
+        return new SpriteCanvas(StarPixels, StarPixels, name)
+            .Polygon(star, StarRoundingPixels, rim)
+            .Polygon(star, StarRoundingPixels - StarRimPixels, face);
     }
 
     /// <summary>A five-pointed star with a point straight up, centred in the texture (plus <paramref name="shift"/>).</summary>
