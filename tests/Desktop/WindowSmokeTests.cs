@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Dotplate.Desktop.Frames;
 
 namespace Dotplate.Tests.Desktop;
@@ -58,6 +59,17 @@ public sealed class WindowSmokeTests : IDisposable
             }
         }
         Assert.True(coralPixels > 100, $"only {coralPixels} coral pixels in the stress scene");
+    }
+
+    [WindowFact]
+    public void The_level_draws_its_many_stamp_dots_in_a_few_instanced_calls()
+    {
+        var (result, _) = RunFrames(new Dictionary<string, string?> { [FrameTimeRecorder.EnvironmentVariable] = "1" }, "--seed", "8");
+
+        var renderers = int.Parse(Regex.Match(result.Error, @"(\d+) renderers").Groups[1].Value);
+        var drawCalls = int.Parse(Regex.Match(result.Error, @"(\d+) draw calls").Groups[1].Value);
+        Assert.True(renderers >= 40, $"the level has only {renderers} renderers");
+        Assert.True(drawCalls * 4 <= renderers, $"{drawCalls} draw calls for {renderers} renderers");
     }
 
     [WindowFact]

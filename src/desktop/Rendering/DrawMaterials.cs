@@ -38,12 +38,14 @@ public sealed unsafe class DrawMaterials : IDisposable
             shaders.Location(ShaderKind.Lit, ShaderLibrary.PaintEnabled),
             shaders.Location(ShaderKind.Lit, ShaderLibrary.PaintBounds),
             shaders.Location(ShaderKind.Lit, ShaderLibrary.PaintFromMesh),
-            shaders.Location(ShaderKind.Lit, ShaderLibrary.Glossiness));
+            shaders.Location(ShaderKind.Lit, ShaderLibrary.Glossiness),
+            shaders.Location(ShaderKind.Lit, ShaderLibrary.NormalMatrixName));
         _litInstanced = new LitLocations(
             shaders.InstancedLocation(ShaderKind.Lit, ShaderLibrary.PaintEnabled),
             -1,
             -1,
-            shaders.InstancedLocation(ShaderKind.Lit, ShaderLibrary.Glossiness));
+            shaders.InstancedLocation(ShaderKind.Lit, ShaderLibrary.Glossiness),
+            -1);
     }
 
     /// <summary>The 1×1 white texture the native library keeps.</summary>
@@ -58,6 +60,10 @@ public sealed unsafe class DrawMaterials : IDisposable
         FillInto(
             _instanced[(int)kind] ?? throw new InvalidOperationException($"The {kind} shader has no instanced variant."),
             kind, _litInstanced, source, textures, frame);
+
+    /// <summary>Gives the next single lit draw the normals of a model placed by <paramref name="world"/> (System.Numerics order).</summary>
+    public void SetNormalMatrix(Material litMaterial, in Matrix4x4 world) =>
+        Raylib.SetShaderValueMatrix(litMaterial.Shader, _lit.NormalMatrix, RaylibMatrix.From(NormalMatrix.Of(world)));
 
     /// <summary>Shows <paramref name="paint"/> (or none) on the next lit draw; <paramref name="paintFromMesh"/> maps the drawn mesh into the model's space.</summary>
     public void SetPaint(Material litMaterial, Texture2D? paint, Vector4 boundsXz, Matrix4x4 paintFromMesh) =>
@@ -112,5 +118,5 @@ public sealed unsafe class DrawMaterials : IDisposable
     }
 
     /// <summary>Uniform locations of one lit program.</summary>
-    private readonly record struct LitLocations(int PaintEnabled, int PaintBounds, int PaintFromMesh, int Glossiness);
+    private readonly record struct LitLocations(int PaintEnabled, int PaintBounds, int PaintFromMesh, int Glossiness, int NormalMatrix);
 }

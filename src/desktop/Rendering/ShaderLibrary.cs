@@ -21,6 +21,7 @@ public sealed class ShaderLibrary : IDisposable
     public const string PaintEnabled = "_PaintEnabled";
     public const string PaintFromMesh = "_PaintFromMesh";
     public const string CameraPosition = "_CameraPosition";
+    public const string NormalMatrixName = "matNormal";
     public const string Glossiness = "_Glossiness";
     public const string SkyTopColor = "_TopColor";
     public const string SkyHorizonColor = "_HorizonColor";
@@ -173,6 +174,9 @@ public sealed class ShaderLibrary : IDisposable
         {
             // Let the native mesh drawing bind the paint map's texture to "_PaintTex".
             shader.Locs[(int)ShaderLocationIndex.MapDiffuse + (int)PaintMap] = Raylib.GetShaderLocation(shader, PaintTexture);
+            // The native mesh drawing would set "matNormal" from an inverse, which fails for flattened models;
+            // the mesh pass sets it from NormalMatrix instead, as instanced copies get it.
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
         }
         return shader;
     }

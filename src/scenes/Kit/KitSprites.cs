@@ -9,7 +9,7 @@ namespace Dotplate.Scenes.Kit;
 public static class KitSprites
 {
     /// <summary>A cog wheel with eight teeth and a hole, <paramref name="diameter"/> pixels across.</summary>
-    public static Sprite Gear(int diameter) => AssetCache.Get(("Gear sprite", Diameter: diameter), static key => DrawGear(key.Diameter));
+    public static Sprite Gear(int diameter) => AssetCache.Get(new AssetKey("Gear sprite", diameter), () => DrawGear(diameter));
 
     /// <summary>Alpha is the gear's coverage: its teeth make the distance jump, so every pixel is measured.</summary>
     private static Sprite DrawGear(int diameter)

@@ -12,9 +12,9 @@ namespace Dotplate.Scenes.Level;
 internal sealed class LevelAssets
 {
     /// <summary>Stamp dots and paint dots: a disc 10 units across, so a local scale of 0.002 makes it 0.02 units wide.</summary>
-    public Mesh DotDisc { get; } = AssetCache.Get("Dot disc mesh", static _ => MeshBuilder.Disc(radius: 5f, segments: 18));
+    public Mesh DotDisc { get; } = AssetCache.Get(new AssetKey("Dot disc mesh"), static () => MeshBuilder.Disc(radius: 5f, segments: 18));
 
-    public Mesh Cube { get; } = AssetCache.Get("Cube mesh", static _ => MeshBuilder.Cube());
+    public Mesh Cube { get; } = AssetCache.Get(new AssetKey("Cube mesh"), static () => MeshBuilder.Cube());
 
     /// <summary>The three paint colours, unlit so they read as the palette on the lit porcelain.</summary>
     public Material[] Paints { get; } =
@@ -50,9 +50,8 @@ internal sealed class LevelAssets
     public Color[] PaintColors => [Paints[0].Color, Paints[1].Color, Paints[2].Color];
 
     private static Material Lit(string name, Color color, float glossiness) =>
-        AssetCache.Get(("Level lit material", Name: name, Color: color, Glossiness: glossiness),
-            static key => Materials.Lit(key.Name, key.Color, key.Glossiness));
+        AssetCache.Get(new AssetKey("Level lit material", name, color, glossiness), () => Materials.Lit(name, color, glossiness));
 
     private static Material Unlit(string name, Color color) =>
-        AssetCache.Get(("Level unlit material", Name: name, Color: color), static key => Materials.Unlit(key.Name, key.Color));
+        AssetCache.Get(new AssetKey("Level unlit material", name, color), () => Materials.Unlit(name, color));
 }

@@ -25,12 +25,11 @@ public static partial class LevelSceneBuilder
         new(0f, -0.028f),
     ];
 
-    private static readonly Vector2[] RoundOutline = DishMesh.CircleOutline(96);
-    private static readonly Vector2[] ScallopedOutline = MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10);
-
     // The models are built at 1 / scale and shown through their scale objects (paint divides by it).
-    private const float RoundPlateScale = 0.5f;
-    private const float DishScale = 0.8f;
+    private static readonly ModelShape RoundPlate = new("Round Plate", RoundPlateProfile, DishMesh.CircleOutline(96), Scale: 0.5f);
+    private static readonly ModelShape ScallopedDish = new("Scalloped Dish", DishProfile,
+        MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10), Scale: 0.8f);
+
     // Longest triangle edge of the models in world units: small enough that a vertical paint ray meets few
     // triangles' boxes, large enough to keep each model within a few thousand triangles.
     private const float MeshSpacing = 0.035f;
@@ -43,11 +42,11 @@ public static partial class LevelSceneBuilder
         var root = scene.CreateObject("Plate");
         var plate = root.AddComponent<Plate>();
 
-        var (roundScale, round) = BuildModel(scene, root, "Round Plate", RoundPlateScale, RoundPlateProfile, RoundOutline, assets.Porcelain);
-        AddGlazeBand(scene, round, RoundPlateProfile, RoundOutline, RoundPlateScale, fromRadius: 0.438f, toRadius: 0.455f, assets.RimGlaze);
+        var (roundScale, round) = BuildModel(scene, root, RoundPlate, assets.Porcelain);
+        AddGlazeBand(scene, round, RoundPlate, fromRadius: 0.438f, toRadius: 0.455f, assets.RimGlaze);
 
-        var (dishScale, dish) = BuildModel(scene, root, "Scalloped Dish", DishScale, DishProfile, ScallopedOutline, assets.Porcelain);
-        AddGlazeBand(scene, dish, DishProfile, ScallopedOutline, DishScale, fromRadius: 0.44f, toRadius: 0.466f, assets.SlateGlaze);
+        var (dishScale, dish) = BuildModel(scene, root, ScallopedDish, assets.Porcelain);
+        AddGlazeBand(scene, dish, ScallopedDish, fromRadius: 0.44f, toRadius: 0.466f, assets.SlateGlaze);
 
         plate._modelsWithCollider = [round, dish];
         plate._scalesForModels = [roundScale, dishScale];
@@ -65,45 +64,41 @@ public static partial class LevelSceneBuilder
     }
 
     /// <summary>A scale object carrying the display scale, and under it the model that paint lands on.</summary>
-    private static (SceneObject Scale, SceneObject Model) BuildModel(Scene scene, SceneObject root, string name, float scale,
-        Vector2[] profile, Vector2[] outline, Material material)
+    private static (SceneObject Scale, SceneObject Model) BuildModel(Scene scene, SceneObject root, ModelShape shape, Material material)
     {
-        var scaleObject = scene.CreateObject($"{name} Scale", root);
-        scaleObject.Transform.LocalScale = new Vector3(scale);
-        var model = scene.CreateObject(name, scaleObject);
+        var scaleObject = scene.CreateObject($"{shape.Name} Scale", root);
+        scaleObject.Transform.LocalScale = new Vector3(shape.Scale);
+        var model = scene.CreateObject(shape.Name, scaleObject);
         model.Tag = BrushDot.TargetTag;
-        var key = (Name: name, Profile: profile, Outline: outline, Scale: scale);
-        model.AddComponent<MeshFilter>().Mesh = AssetCache.Get(("Model mesh", key),
-            static key => DishMesh.Sweep(Scaled(key.Item2.Profile, 1f / key.Item2.Scale), key.Item2.Outline, MeshSpacing / key.Item2.Scale, key.Item2.Name));
+        model.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Model mesh", shape),
+            () => DishMesh.Sweep(shape.ModelProfile, shape.Outline, shape.ModelSpacing, shape.Name));
         model.AddComponent<MeshRenderer>().SharedMaterial = material;
         // Paint rays come straight down from above the model, so they can only meet its top: the collider
         // is the drawn mesh without the underside (the same triangles), which halves what each ray searches.
-        model.AddComponent<MeshCollider>().Mesh = AssetCache.Get(("Model top mesh", key),
-            static key => DishMesh.SweepTop(Scaled(key.Item2.Profile, 1f / key.Item2.Scale), key.Item2.Outline, MeshSpacing / key.Item2.Scale, key.Item2.Name + " Top"));
+        model.AddComponent<MeshCollider>().Mesh = AssetCache.Get(new AssetKey("Model top mesh", shape),
+            () => DishMesh.SweepTop(shape.ModelProfile, shape.Outline, shape.ModelSpacing, shape.Name + " Top"));
         return (scaleObject, model);
     }
 
     /// <summary>A coloured ring lying just on the rim (drawn only: paint beneath it still belongs to the model).</summary>
-    private static void AddGlazeBand(Scene scene, SceneObject model, Vector2[] profile, Vector2[] outline, float scale,
-        float fromRadius, float toRadius, Material material)
+    private static void AddGlazeBand(Scene scene, SceneObject model, ModelShape shape, float fromRadius, float toRadius, Material material)
     {
         var bandObject = scene.CreateObject($"{model.Name} Glaze", model);
-        bandObject.AddComponent<MeshFilter>().Mesh = AssetCache.Get(
-            ("Glaze band mesh", Name: bandObject.Name, Profile: profile, Outline: outline, Scale: scale, From: fromRadius, To: toRadius),
-            static key => GlazeBand(key.Name, key.Profile, key.Outline, key.Scale, key.From, key.To));
+        bandObject.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Glaze band mesh", shape, fromRadius, toRadius),
+            () => GlazeBand(shape, fromRadius, toRadius, bandObject.Name));
         bandObject.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    private static Mesh GlazeBand(string name, Vector2[] profile, Vector2[] outline, float scale, float fromRadius, float toRadius)
+    private static Mesh GlazeBand(ModelShape shape, float fromRadius, float toRadius, string name)
     {
         const float lift = 0.0006f;
         Vector2[] band =
         [
-            new(fromRadius, TopHeightAt(profile, fromRadius) + lift),
-            new((fromRadius + toRadius) * 0.5f, TopHeightAt(profile, (fromRadius + toRadius) * 0.5f) + lift),
-            new(toRadius, TopHeightAt(profile, toRadius) + lift),
+            new(fromRadius, TopHeightAt(shape.Profile, fromRadius) + lift),
+            new((fromRadius + toRadius) * 0.5f, TopHeightAt(shape.Profile, (fromRadius + toRadius) * 0.5f) + lift),
+            new(toRadius, TopHeightAt(shape.Profile, toRadius) + lift),
         ];
-        return DishMesh.Sweep(Scaled(band, 1f / scale), outline, MeshSpacing / scale, name);
+        return DishMesh.Sweep(Scaled(band, 1f / shape.Scale), shape.Outline, shape.ModelSpacing, name);
     }
 
     /// <summary>The height of the profile's top surface at <paramref name="radius"/> (the first outward run).</summary>
@@ -123,5 +118,15 @@ public static partial class LevelSceneBuilder
         var scaled = new Vector2[points.Length];
         for (int i = 0; i < points.Length; i++) scaled[i] = points[i] * factor;
         return scaled;
+    }
+
+    /// <summary>A model's make-up: its profile in world units, its outline, and the display scale it is shown at.</summary>
+    private sealed record ModelShape(string Name, Vector2[] Profile, Vector2[] Outline, float Scale)
+    {
+        /// <summary>The profile in the model's own units, which the scale object brings back to world units.</summary>
+        public Vector2[] ModelProfile => Scaled(Profile, 1f / Scale);
+
+        /// <summary><see cref="MeshSpacing"/> in the model's own units.</summary>
+        public float ModelSpacing => MeshSpacing / Scale;
     }
 }

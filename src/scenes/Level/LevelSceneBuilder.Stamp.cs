@@ -24,7 +24,7 @@ public static partial class LevelSceneBuilder
         stamp.Transform.Position = new Vector3(0f, StampHeight, 0f);
         // The stamp's x scale is the zone length of every grid; the footprint is a unit square.
         stamp.Transform.LocalScale = new Vector3(ZoneLength);
-        stamp.AddComponent<MeshFilter>().Mesh = AssetCache.Get("Stamp footprint mesh", static _ => MeshBuilder.Plane(size: 1f, segments: 1));
+        stamp.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Stamp footprint mesh"), static () => MeshBuilder.Plane(size: 1f, segments: 1));
         stamp.AddComponent<MeshRenderer>().SharedMaterial = assets.Footprint;
         var brush = stamp.AddComponent<Brush>();
         brush._plate = plate;
@@ -70,18 +70,18 @@ public static partial class LevelSceneBuilder
 
         const float padHeight = 0.22f;
         var pad = scene.CreateObject("Pad", body);
-        pad.AddComponent<MeshFilter>().Mesh = AssetCache.Get("Stamp pad mesh",
-            static _ => MeshBuilder.Extrude(Scaled(DishMesh.RoundedSquareOutline(exponent: 6f, points: 48), 0.5f), padHeight));
+        pad.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Stamp pad mesh"),
+            static () => MeshBuilder.Extrude(Scaled(DishMesh.RoundedSquareOutline(exponent: 6f, points: 48), 0.5f), padHeight));
         pad.AddComponent<MeshRenderer>().SharedMaterial = assets.NavyGlaze;
 
         var handle = scene.CreateObject("Handle", body);
         handle.Transform.LocalPosition = new Vector3(0f, padHeight + 0.2f, 0f);
-        handle.AddComponent<MeshFilter>().Mesh = AssetCache.Get("Stamp handle mesh", static _ => MeshBuilder.Cylinder(radius: 0.1f, height: 0.4f));
+        handle.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Stamp handle mesh"), static () => MeshBuilder.Cylinder(radius: 0.1f, height: 0.4f));
         handle.AddComponent<MeshRenderer>().SharedMaterial = assets.Cream;
 
         var knob = scene.CreateObject("Knob", body);
         knob.Transform.LocalPosition = new Vector3(0f, padHeight + 0.44f, 0f);
-        knob.AddComponent<MeshFilter>().Mesh = AssetCache.Get("Stamp knob mesh", static _ => MeshBuilder.Sphere(radius: 0.16f));
+        knob.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Stamp knob mesh"), static () => MeshBuilder.Sphere(radius: 0.16f));
         knob.AddComponent<MeshRenderer>().SharedMaterial = assets.Cream;
 
         // The callbacks first: the controller finds its events' operations on the body when it is created.

@@ -9,13 +9,16 @@ namespace Dotplate.Scenes.Level;
 /// <summary>Draws a pattern's choice-panel picture from its dot layout, in one paint colour, once a process for each layout, colour and reversal.</summary>
 public static class PatternPreviews
 {
-    private const int SizePixels = 128;
+    // More than a slot shows at the usual window size, and small enough (under 85 kB) to stay out of the
+    // large-object heap, which thirty pictures drawn at start-up would otherwise fill and collect.
+    private const int SizePixels = 144;
     // Dots are drawn a little larger than on the stamp so the motif reads at slot size.
     private const float DotRadiusOfFootprint = 0.05f;
+    private const float OutlineOfFootprint = 0.01f;
 
     /// <summary>The layout's picture with <c>first</c> dots in <paramref name="paint"/>; <paramref name="reversed"/> shows the colours as the stamp's third pattern prints them.</summary>
     public static Sprite Draw(PatternLayout layout, Color paint, bool reversed) =>
-        AssetCache.Get(("Pattern preview", Layout: layout, Paint: paint, Reversed: reversed), static key => Picture(key.Layout, key.Paint, key.Reversed));
+        AssetCache.Get(new AssetKey("Pattern preview", layout, paint, reversed), () => Picture(layout, paint, reversed));
 
     private static Sprite Picture(PatternLayout layout, Color paint, bool reversed)
     {
@@ -36,7 +39,7 @@ public static class PatternPreviews
                 default:
                     // White needs an edge to show on the pale slot.
                     canvas.Circle(centre, radius, Palette.White);
-                    canvas.Circle(centre, radius, Palette.Navy.WithAlpha(0.35f), outlinePixels: 2f);
+                    canvas.Circle(centre, radius, Palette.Navy.WithAlpha(0.35f), outlinePixels: OutlineOfFootprint * SizePixels);
                     break;
             }
         }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Dotplate.Desktop.Rendering.Gpu;
@@ -16,6 +17,10 @@ public sealed unsafe class InstanceBuffer : IDisposable
 
     private const int FloatType = 0x1406;
     private const int MinimumCapacity = 64;
+    private const int ColumnBytes = 4 * sizeof(float);
+    private const int NormalColumnBytes = 3 * sizeof(float);
+
+    private static readonly int NormalOffsetBytes = (int)Marshal.OffsetOf<InstanceTransform>(nameof(InstanceTransform.NormalColumnX));
 
     private uint _buffer;
     private int _capacity;
@@ -48,11 +53,11 @@ public sealed unsafe class InstanceBuffer : IDisposable
         Rlgl.EnableVertexBuffer(_buffer);
         for (uint column = 0; column < 4; column++)
         {
-            Point(ModelLocation + column, 4, start + (int)column * 16);
+            Point(ModelLocation + column, 4, start + (int)column * ColumnBytes);
         }
         for (uint column = 0; column < 3; column++)
         {
-            Point(NormalLocation + column, 3, start + 64 + (int)column * 12);
+            Point(NormalLocation + column, 3, start + NormalOffsetBytes + (int)column * NormalColumnBytes);
         }
     }
 

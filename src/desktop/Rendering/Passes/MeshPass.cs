@@ -210,9 +210,13 @@ public sealed class MeshPass : IDisposable
     {
         var kind = ShaderKinds.Of(material.Shader);
         var native = _materials.Fill(kind, material, _textures, frame);
-        if (kind == ShaderKind.Lit && paint.Texture is { } texture)
+        if (kind == ShaderKind.Lit)
         {
-            _materials.SetPaint(native, texture, paint.BoundsXz, paint.FromMesh);
+            _materials.SetNormalMatrix(native, world);
+            if (paint.Texture is { } texture)
+            {
+                _materials.SetPaint(native, texture, paint.BoundsXz, paint.FromMesh);
+            }
         }
         Raylib.DrawMesh(upload.Parts[slot], native, RaylibMatrix.From(world));
         stats.MeshDraws++;

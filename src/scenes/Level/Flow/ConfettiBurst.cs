@@ -36,7 +36,7 @@ internal static class ConfettiBurst
         system.EndColor = colour.WithAlpha(0f);
         system.GravityModifier = 0.5f;
         system.ConeAngleDegrees = 45f;
-        system.Material = AssetCache.Get(("Confetti material", Colour: colour), static key => Materials.Unlit("Confetti", key.Colour));
+        system.Material = AssetCache.Get(new AssetKey("Confetti material", colour), () => Materials.Unlit("Confetti", colour));
         system.StopAction = stopAction;
     }
 }

@@ -20,25 +20,25 @@ internal static class FlowSprites
     public static readonly Color EmptyStarRim = Color.FromHex("#D8C3BA");
 
     /// <summary>An earned star: gold with a deeper rim and a soft highlight.</summary>
-    public static Sprite GoldenStar() => AssetCache.Get("Golden star", static name =>
+    public static Sprite GoldenStar() => AssetCache.Get(new AssetKey("Golden star"), static () =>
     {
         var shine = StarOutline(StarPixels, 0.2f * StarPixels, new Vector2(-0.05f, 0.07f) * StarPixels);
-        return ResultStar(name, GoldRim, Gold).Polygon(shine, 8f, Color.White.WithAlpha(0.35f)).ToSprite();
+        return ResultStar("Golden star", GoldRim, Gold).Polygon(shine, 8f, Color.White.WithAlpha(0.35f)).ToSprite();
     });
 
     /// <summary>A star not earned (yet): a pale, warm shape that sits quietly on the backdrop.</summary>
     public static Sprite EmptyResultStar() =>
-        AssetCache.Get("Empty star", static name => ResultStar(name, EmptyStarRim, EmptyStar).ToSprite());
+        AssetCache.Get(new AssetKey("Empty star"), static () => ResultStar("Empty star", EmptyStarRim, EmptyStar).ToSprite());
 
     /// <summary>The small star beside the score.</summary>
-    public static Sprite ScoreStar() => AssetCache.Get("Score star", static name =>
+    public static Sprite ScoreStar() => AssetCache.Get(new AssetKey("Score star"), static () =>
     {
         const int pixels = 96;
-        return new SpriteCanvas(pixels, pixels, name).Polygon(StarOutline(pixels, 0.46f * pixels), 3f, Gold).ToSprite();
+        return new SpriteCanvas(pixels, pixels, "Score star").Polygon(StarOutline(pixels, 0.46f * pixels), 3f, Gold).ToSprite();
     });
 
     /// <summary>A circular arrow, drawn white for the image to tint.</summary>
-    public static Sprite RestartArrow() => AssetCache.Get("Restart arrow", static name =>
+    public static Sprite RestartArrow() => AssetCache.Get(new AssetKey("Restart arrow"), static () =>
     {
         const int pixels = 128;
         var centre = new Vector2(pixels * 0.5f);
@@ -55,7 +55,7 @@ internal static class FlowSprites
             onRing - across * thickness * 1.3f,
             onRing + across * thickness * 1.3f,
         ];
-        return new SpriteCanvas(pixels, pixels, name)
+        return new SpriteCanvas(pixels, pixels, "Restart arrow")
             .OpenRing(centre, radius, thickness, gapFromDegrees, gapToDegrees, Color.White)
             .Polygon(head, 0f, Color.White)
             .ToSprite();
