@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Dotplate.Desktop.Rendering;
 
 /// <summary>
-/// The compiled shaders, loaded once the window is open, with cached uniform locations. Uniform values stay
-/// on a shader until changed, so set per-material values before each draw.
+/// The compiled shaders, each (but the sky) with an instanced variant that draws many copies of a mesh in one
+/// call, loaded once the window is open, with cached uniform locations. Uniform values stay on a shader until
+/// changed, so set per-material values before each draw.
 /// </summary>
 public sealed class ShaderLibrary : IDisposable
 {

@@ -7,7 +7,8 @@ namespace Dotplate.Desktop.Rendering.Passes;
 
 /// <summary>
 /// Draws a sky material on a cube around the camera, behind everything: the camera sits inside the cube, so
-/// culling is off, and the sky writes no depth.
+/// culling is off. The sky lies at the far plane, is depth-tested and writes no depth, so it can follow the
+/// opaque meshes and shade only the pixels they left uncovered.
 /// </summary>
 public sealed class SkyPass : IDisposable
 {

@@ -12,6 +12,6 @@ void main()
 {
     fragDirection = vertexPosition;
     vec4 clip = matProjection * mat4(mat3(matView)) * vec4(vertexPosition, 1.0);
-    // Depth 1, the far plane, so the sky stays behind everything drawn after it.
+    // Depth 1, the far plane, so the sky stays behind everything drawn before or after it.
     gl_Position = clip.xyww;
 }
