@@ -107,7 +107,7 @@ internal sealed class DishRefinement
         Stitch(previous, last);
     }
 
-    /// <summary>Triangles between two closed rings (or a ring and a centre point), pairing points by their place along the outline.</summary>
+    /// <summary>Triangles between two closed rings (or a ring and a centre point), both starting at the outline's first point.</summary>
     private void Stitch(Ring a, Ring b)
     {
         if (a.Count == 1 || b.Count == 1)
@@ -116,10 +116,22 @@ internal sealed class DishRefinement
             for (int i = 0; i < ring.Count; i++) Triangle(point, ring.At(i), ring.At(i + 1));
             return;
         }
-        // Walk both rings at once, always taking the step that ends earlier along the outline.
+        if (a.Count == b.Count)
+        {
+            // Quads split as the plain sweep splits them, so the normals blend across them the same way.
+            for (int i = 0; i < a.Count; i++)
+            {
+                Triangle(a.At(i), a.At(i + 1), b.At(i + 1));
+                Triangle(a.At(i), b.At(i + 1), b.At(i));
+            }
+            return;
+        }
+        // Walk both rings at once, always closing the triangle whose new edge across the gap is the shorter.
         for (int ia = 0, ib = 0; ia < a.Count || ib < b.Count;)
         {
-            bool stepOnB = ia == a.Count || (ib < b.Count && (long)(ib + 1) * a.Count <= (long)(ia + 1) * b.Count);
+            bool stepOnB = ia == a.Count
+                || (ib < b.Count && Vector3.DistanceSquared(Vertices[a.At(ia)], Vertices[b.At(ib + 1)])
+                    <= Vector3.DistanceSquared(Vertices[a.At(ia + 1)], Vertices[b.At(ib)]));
             if (stepOnB)
             {
                 Triangle(a.At(ia), b.At(ib), b.At(ib + 1));

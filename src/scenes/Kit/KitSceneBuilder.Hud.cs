@@ -24,9 +24,9 @@ public static partial class KitSceneBuilder
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        static Sprite Rounded(int width, int height) => Sprites.RoundedRect(width, height, Math.Min(width, height) * 0.5f);
+        static Sprite Rounded(int width, int height) => KitSprites.RoundedRect(width, height, Math.Min(width, height) * 0.5f);
 
-        Image(scene, "Top bar", canvas, TopCentre, new Vector2(0f, -150f), new Vector2(1060f, 280f), Sprites.RoundedRect(1060, 280, 48f), Palette.White.WithAlpha(0.82f));
+        Image(scene, "Top bar", canvas, TopCentre, new Vector2(0f, -150f), new Vector2(1060f, 280f), KitSprites.RoundedRect(1060, 280, 48f), Palette.White.WithAlpha(0.82f));
 
         var timer = BuildCountdown(scene, canvas);
         Button(scene, canvas, "START", TopLeft, new Vector2(420f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Teal, timer.StartTimer);
@@ -47,7 +47,7 @@ public static partial class KitSceneBuilder
         Button(scene, canvas, "EXPLODE", BottomCentre, new Vector2(-330f, 395f), new Vector2(300f, 90f), Rounded(300, 90), Palette.Teal, stage.ExplodeCube);
         Button(scene, canvas, "SAVE", BottomCentre, new Vector2(-40f, 395f), new Vector2(220f, 90f), Rounded(220, 90), Palette.Navy, paintable.Save);
         Text(scene, "Hint", canvas, BottomCentre, new Vector2(300f, 395f), new Vector2(420f, 90f), "SWIPE OR DRAG ANYWHERE", 30f, Palette.Navy);
-        BuildLogPanel(scene, canvas, Sprites.RoundedRect(1040, 300, 40f));
+        BuildLogPanel(scene, canvas, KitSprites.RoundedRect(1040, 300, 40f));
     }
 
     private static Timer BuildCountdown(Scene scene, SceneObject canvas)
@@ -79,8 +79,8 @@ public static partial class KitSceneBuilder
     private static void BuildProgressBar(Scene scene, SceneObject canvas)
     {
         var row = Rect(scene, "Progress", canvas, TopLeft, new Vector2(650f, -215f), new Vector2(760f, 60f));
-        var track = Image(scene, "Progress track", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 24f), Sprites.RoundedRect(740, 24, 12f), Palette.PorcelainShade);
-        var marker = Image(scene, "Progress marker", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f), Sprites.Circle(52), Palette.Coral);
+        var track = Image(scene, "Progress track", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 24f), KitSprites.RoundedRect(740, 24, 12f), Palette.PorcelainShade);
+        var marker = Image(scene, "Progress marker", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f), KitSprites.Circle(52), Palette.Coral);
         var bar = row.AddComponent<KitProgressBar>();
         bar._barImg = track.GetComponent<UiImage>();
         bar._playerImg = marker.GetComponent<UiImage>();

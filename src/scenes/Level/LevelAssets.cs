@@ -11,17 +11,15 @@ namespace Dotplate.Scenes.Level;
 /// </remarks>
 internal sealed class LevelAssets
 {
-    /// <summary>Stamp dots and paint dots: a disc 10 units across, so a local scale of 0.002 makes it 0.02 units wide.</summary>
-    public Mesh DotDisc { get; } = AssetCache.Get(new AssetKey("Dot disc mesh"), static () => MeshBuilder.Disc(radius: 5f, segments: 18));
-
-    public Mesh Cube { get; } = AssetCache.Get(new AssetKey("Cube mesh"), static () => MeshBuilder.Cube());
+    /// <summary>The three paint colours, in the order of <see cref="Paints"/>.</summary>
+    public static IReadOnlyList<Color> PaintColors { get; } = [Palette.Coral, Palette.Teal, Palette.Sunflower];
 
     /// <summary>The three paint colours, unlit so they read as the palette on the lit porcelain.</summary>
     public Material[] Paints { get; } =
     [
-        Unlit("Paint Coral", Palette.Coral),
-        Unlit("Paint Teal", Palette.Teal),
-        Unlit("Paint Sunflower", Palette.Sunflower),
+        Unlit("Paint Coral", PaintColors[0]),
+        Unlit("Paint Teal", PaintColors[1]),
+        Unlit("Paint Sunflower", PaintColors[2]),
     ];
 
     /// <summary>Paint and stamp material of <c>second</c> dots.</summary>
@@ -47,7 +45,23 @@ internal sealed class LevelAssets
     /// <summary>Coloured at every contact with the chosen paint, so one per scene build.</summary>
     public Material Splash { get; } = Materials.Unlit("Splash", Palette.Coral);
 
-    public Color[] PaintColors => [Paints[0].Color, Paints[1].Color, Paints[2].Color];
+    // The meshes come last, so a worker making them ahead (see MakeMeshes) has the materials' time to do it.
+
+    /// <summary>Stamp dots and paint dots: a disc 10 units across, so a local scale of 0.002 makes it 0.02 units wide.</summary>
+    public Mesh DotDisc { get; } = DotDiscMesh();
+
+    public Mesh Cube { get; } = CubeMesh();
+
+    /// <summary>Makes the shared meshes, so a worker can have them ready for the build.</summary>
+    public static void MakeMeshes()
+    {
+        DotDiscMesh();
+        CubeMesh();
+    }
+
+    private static Mesh DotDiscMesh() => AssetCache.Get(new AssetKey("Dot disc mesh"), static () => MeshBuilder.Disc(radius: 5f, segments: 18));
+
+    private static Mesh CubeMesh() => AssetCache.Get(new AssetKey("Cube mesh"), static () => MeshBuilder.Cube());
 
     private static Material Lit(string name, Color color, float glossiness) =>
         AssetCache.Get(new AssetKey("Level lit material", name, color, glossiness), () => Materials.Lit(name, color, glossiness));

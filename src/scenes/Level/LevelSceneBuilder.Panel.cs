@@ -32,18 +32,18 @@ public static partial class LevelSceneBuilder
     {
         var row = UiParts.Rect(scene, "Dot Size", canvas, BottomCentre, new Vector2(0f, 570f), new Vector2(800f, 64f));
         UiParts.Image(UiParts.Rect(scene, "Small Dot", row, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(22f, 22f)),
-            Sprites.Circle(44), Palette.Navy);
+            CanvasSprites.SmallDot, Palette.Navy);
         UiParts.Image(UiParts.Rect(scene, "Big Dot", row, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(50f, 50f)),
-            Sprites.Circle(100), Palette.Navy);
+            CanvasSprites.BigDot, Palette.Navy);
 
         var sliderObject = UiParts.Rect(scene, "Size Slider", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 64f));
         UiParts.Image(UiParts.Rect(scene, "Track", sliderObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 18f)),
-            Sprites.RoundedRect(620, 18, 9f), Palette.Navy.WithAlpha(0.15f));
+            CanvasSprites.Track, Palette.Navy.WithAlpha(0.15f));
         var fill = UiParts.Stretched(scene, "Fill", sliderObject, new Vector2(0f, -46f));
-        UiParts.Image(fill, Sprites.RoundedRect(620, 18, 9f), Palette.Navy);
+        UiParts.Image(fill, CanvasSprites.Track, Palette.Navy);
         var handle = UiParts.Stretched(scene, "Handle", sliderObject, new Vector2(60f, -4f));
-        UiParts.Image(handle, Sprites.Circle(120), Palette.White);
-        UiParts.Image(UiParts.Stretched(scene, "Handle Rim", handle), Sprites.Ring(120, 10f), Palette.Navy);
+        UiParts.Image(handle, CanvasSprites.Handle, Palette.White);
+        UiParts.Image(UiParts.Stretched(scene, "Handle Rim", handle), CanvasSprites.HandleRim, Palette.Navy);
 
         var slider = sliderObject.AddComponent<UiSlider>();
         slider.MinValue = 0.6f;
@@ -62,7 +62,7 @@ public static partial class LevelSceneBuilder
     private static SceneObject BuildCheckOutButton(Scene scene, SceneObject canvas)
     {
         var button = UiParts.Rect(scene, "Check Out Button", canvas, new Vector2(0f, 0f), new Vector2(150f, 680f), new Vector2(220f, 92f));
-        UiParts.Image(button, Sprites.RoundedRect(220, 92, 46f), Palette.Navy, catchesPresses: true);
+        UiParts.Image(button, CanvasSprites.CheckOut, Palette.Navy, catchesPresses: true);
         button.AddComponent<UiButton>();
         UiParts.Text(UiParts.Stretched(scene, "Label", button), "DONE", Palette.White, 40f);
         button.SetActive(false);
@@ -76,10 +76,10 @@ public static partial class LevelSceneBuilder
         var container = UiParts.Rect(scene, "Choice Panel", canvas, BottomCentre, new Vector2(0f, PanelHeight / 2f), new Vector2(1080f, PanelHeight));
         // The card reaches below the screen so only its top corners show rounded.
         var shadow = UiParts.Rect(scene, "Shadow", container, BottomCentre, new Vector2(0f, PanelHeight / 2f - 32f), new Vector2(1096f, PanelHeight + 80f));
-        UiParts.Image(shadow, Sprites.RoundedRect(548, 290, 40f), Palette.Navy.WithAlpha(0.08f));
+        UiParts.Image(shadow, CanvasSprites.Shadow, Palette.Navy.WithAlpha(0.08f));
         var panel = UiParts.Rect(scene, "Card", container, BottomCentre, new Vector2(0f, PanelHeight / 2f - 40f), new Vector2(1080f, PanelHeight + 80f));
         // The card's own image catches presses, so a press between the slots never prints either.
-        UiParts.Image(panel, Sprites.RoundedRect(540, 290, 36f), Palette.White, catchesPresses: true);
+        UiParts.Image(panel, CanvasSprites.Card, Palette.White, catchesPresses: true);
 
         var manager = container.AddComponent<PatternManager>();
         manager._brush = brush;
@@ -91,10 +91,10 @@ public static partial class LevelSceneBuilder
         Action[] patternChoices = [manager.OnFirstPatternSelected, manager.OnSecondPatternSelected, manager.OnThirdPatternSelected];
         Action[] colorChoices = [manager.OnFirstColorSelected, manager.OnSecondColorSelected, manager.OnThirdColorSelected];
 
-        var slotSprite = Sprites.RoundedRect(240, 240, 44f);
-        var slotBorder = Sprites.RoundedOutline(272, 272, 56f, 12f);
-        var swatchSprite = Sprites.Circle(280);
-        var swatchBorder = Sprites.Ring(360, 14f);
+        var slotSprite = CanvasSprites.Slot;
+        var slotBorder = CanvasSprites.SlotBorder;
+        var swatchSprite = CanvasSprites.Swatch;
+        var swatchBorder = CanvasSprites.SwatchBorder;
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * SlotSpacing;
@@ -116,5 +116,26 @@ public static partial class LevelSceneBuilder
             manager._colorSelections[i] = ring;
         }
         return manager;
+    }
+
+    /// <summary>The canvas's pictures, named in one place so the build and a worker drawing them ahead ask for the same ones.</summary>
+    private static class CanvasSprites
+    {
+        public static Sprite SmallDot => Sprites.Circle(44);
+        public static Sprite BigDot => Sprites.Circle(100);
+        public static Sprite Track => Sprites.RoundedRect(620, 18, 9f);
+        public static Sprite Handle => Sprites.Circle(120);
+        public static Sprite HandleRim => Sprites.Ring(120, 10f);
+        public static Sprite CheckOut => Sprites.RoundedRect(220, 92, 46f);
+        public static Sprite Shadow => Sprites.RoundedRect(548, 290, 40f);
+        public static Sprite Card => Sprites.RoundedRect(540, 290, 36f);
+        public static Sprite Slot => Sprites.RoundedRect(240, 240, 44f);
+        public static Sprite SlotBorder => Sprites.RoundedOutline(272, 272, 56f, 12f);
+        public static Sprite Swatch => Sprites.Circle(280);
+        public static Sprite SwatchBorder => Sprites.Ring(360, 14f);
+
+        /// <summary>Draws every one of them.</summary>
+        public static Sprite[] DrawAll() =>
+            [SmallDot, BigDot, Track, Handle, HandleRim, CheckOut, Shadow, Card, Slot, SlotBorder, Swatch, SwatchBorder];
     }
 }

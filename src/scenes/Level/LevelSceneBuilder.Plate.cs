@@ -26,9 +26,11 @@ public static partial class LevelSceneBuilder
     ];
 
     // The models are built at 1 / scale and shown through their scale objects (paint divides by it).
-    private static readonly ModelShape RoundPlate = new("Round Plate", RoundPlateProfile, DishMesh.CircleOutline(96), Scale: 0.5f);
+    private static readonly ModelShape RoundPlate = new("Round Plate", RoundPlateProfile, DishMesh.CircleOutline(96), Scale: 0.5f,
+        GlazeFromRadius: 0.438f, GlazeToRadius: 0.455f);
     private static readonly ModelShape ScallopedDish = new("Scalloped Dish", DishProfile,
-        MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10), Scale: 0.8f);
+        MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10), Scale: 0.8f,
+        GlazeFromRadius: 0.44f, GlazeToRadius: 0.466f);
 
     // Longest triangle edge of the models in world units: small enough that a vertical paint ray meets few
     // triangles' boxes, large enough to keep each model within a few thousand triangles.
@@ -42,11 +44,8 @@ public static partial class LevelSceneBuilder
         var root = scene.CreateObject("Plate");
         var plate = root.AddComponent<Plate>();
 
-        var (roundScale, round) = BuildModel(scene, root, RoundPlate, assets.Porcelain);
-        AddGlazeBand(scene, round, RoundPlate, fromRadius: 0.438f, toRadius: 0.455f, assets.RimGlaze);
-
-        var (dishScale, dish) = BuildModel(scene, root, ScallopedDish, assets.Porcelain);
-        AddGlazeBand(scene, dish, ScallopedDish, fromRadius: 0.44f, toRadius: 0.466f, assets.SlateGlaze);
+        var (roundScale, round) = BuildModel(scene, root, RoundPlate, assets.Porcelain, assets.RimGlaze);
+        var (dishScale, dish) = BuildModel(scene, root, ScallopedDish, assets.Porcelain, assets.SlateGlaze);
 
         plate._modelsWithCollider = [round, dish];
         plate._scalesForModels = [roundScale, dishScale];
@@ -63,43 +62,58 @@ public static partial class LevelSceneBuilder
         return plate;
     }
 
-    /// <summary>A scale object carrying the display scale, and under it the model that paint lands on.</summary>
-    private static (SceneObject Scale, SceneObject Model) BuildModel(Scene scene, SceneObject root, ModelShape shape, Material material)
+    /// <summary>A scale object carrying the display scale, and under it the model that paint lands on with its glaze band.</summary>
+    private static (SceneObject Scale, SceneObject Model) BuildModel(Scene scene, SceneObject root, ModelShape shape, Material material, Material glaze)
     {
         var scaleObject = scene.CreateObject($"{shape.Name} Scale", root);
         scaleObject.Transform.LocalScale = new Vector3(shape.Scale);
         var model = scene.CreateObject(shape.Name, scaleObject);
         model.Tag = BrushDot.TargetTag;
-        model.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Model mesh", shape),
-            () => DishMesh.Sweep(shape.ModelProfile, shape.Outline, shape.ModelSpacing, shape.Name));
+        model.AddComponent<MeshFilter>().Mesh = DrawnMesh(shape);
         model.AddComponent<MeshRenderer>().SharedMaterial = material;
         // Paint rays come straight down from above the model, so they can only meet its top: the collider
         // is the drawn mesh without the underside (the same triangles), which halves what each ray searches.
-        model.AddComponent<MeshCollider>().Mesh = AssetCache.Get(new AssetKey("Model top mesh", shape),
-            () => DishMesh.SweepTop(shape.ModelProfile, shape.Outline, shape.ModelSpacing, shape.Name + " Top"));
+        model.AddComponent<MeshCollider>().Mesh = TopMesh(shape);
+
+        // A coloured ring lying just on the rim (drawn only: paint beneath it still belongs to the model).
+        var band = scene.CreateObject(shape.GlazeName, model);
+        band.AddComponent<MeshFilter>().Mesh = GlazeMesh(shape);
+        band.AddComponent<MeshRenderer>().SharedMaterial = glaze;
         return (scaleObject, model);
     }
 
-    /// <summary>A coloured ring lying just on the rim (drawn only: paint beneath it still belongs to the model).</summary>
-    private static void AddGlazeBand(Scene scene, SceneObject model, ModelShape shape, float fromRadius, float toRadius, Material material)
+    /// <summary>Starts making each model's meshes (they take longest of the level's assets) on a worker thread of its own.</summary>
+    private static void StartMakingModelMeshes()
     {
-        var bandObject = scene.CreateObject($"{model.Name} Glaze", model);
-        bandObject.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Glaze band mesh", shape, fromRadius, toRadius),
-            () => GlazeBand(shape, fromRadius, toRadius, bandObject.Name));
-        bandObject.AddComponent<MeshRenderer>().SharedMaterial = material;
+        foreach (var shape in (ModelShape[])[RoundPlate, ScallopedDish])
+        {
+            _ = Task.Run(() =>
+            {
+                DrawnMesh(shape);
+                TopMesh(shape);
+                GlazeMesh(shape);
+            });
+        }
     }
 
-    private static Mesh GlazeBand(ModelShape shape, float fromRadius, float toRadius, string name)
+    private static Mesh DrawnMesh(ModelShape shape) =>
+        AssetCache.Get(new AssetKey("Model mesh", shape), () => DishMesh.Sweep(shape.ModelProfile, shape.Outline, shape.ModelSpacing, shape.Name));
+
+    private static Mesh TopMesh(ModelShape shape) =>
+        AssetCache.Get(new AssetKey("Model top mesh", shape), () => DishMesh.SweepTop(shape.ModelProfile, shape.Outline, shape.ModelSpacing, shape.Name + " Top"));
+
+    private static Mesh GlazeMesh(ModelShape shape) => AssetCache.Get(new AssetKey("Glaze band mesh", shape), () =>
     {
         const float lift = 0.0006f;
+        float from = shape.GlazeFromRadius, to = shape.GlazeToRadius, middle = (from + to) * 0.5f;
         Vector2[] band =
         [
-            new(fromRadius, TopHeightAt(shape.Profile, fromRadius) + lift),
-            new((fromRadius + toRadius) * 0.5f, TopHeightAt(shape.Profile, (fromRadius + toRadius) * 0.5f) + lift),
-            new(toRadius, TopHeightAt(shape.Profile, toRadius) + lift),
+            new(from, TopHeightAt(shape.Profile, from) + lift),
+            new(middle, TopHeightAt(shape.Profile, middle) + lift),
+            new(to, TopHeightAt(shape.Profile, to) + lift),
         ];
-        return DishMesh.Sweep(Scaled(band, 1f / shape.Scale), shape.Outline, shape.ModelSpacing, name);
-    }
+        return DishMesh.Sweep(Scaled(band, 1f / shape.Scale), shape.Outline, shape.ModelSpacing, shape.GlazeName);
+    });
 
     /// <summary>The height of the profile's top surface at <paramref name="radius"/> (the first outward run).</summary>
     private static float TopHeightAt(Vector2[] profile, float radius)
@@ -120,9 +134,11 @@ public static partial class LevelSceneBuilder
         return scaled;
     }
 
-    /// <summary>A model's make-up: its profile in world units, its outline, and the display scale it is shown at.</summary>
-    private sealed record ModelShape(string Name, Vector2[] Profile, Vector2[] Outline, float Scale)
+    /// <summary>A model's make-up: its profile in world units, its outline, the display scale it is shown at, and where its glaze band lies on the top.</summary>
+    private sealed record ModelShape(string Name, Vector2[] Profile, Vector2[] Outline, float Scale, float GlazeFromRadius, float GlazeToRadius)
     {
+        public string GlazeName => Name + " Glaze";
+
         /// <summary>The profile in the model's own units, which the scale object brings back to world units.</summary>
         public Vector2[] ModelProfile => Scaled(Profile, 1f / Scale);
 

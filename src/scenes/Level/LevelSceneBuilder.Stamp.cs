@@ -24,7 +24,7 @@ public static partial class LevelSceneBuilder
         stamp.Transform.Position = new Vector3(0f, StampHeight, 0f);
         // The stamp's x scale is the zone length of every grid; the footprint is a unit square.
         stamp.Transform.LocalScale = new Vector3(ZoneLength);
-        stamp.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Stamp footprint mesh"), static () => MeshBuilder.Plane(size: 1f, segments: 1));
+        stamp.AddComponent<MeshFilter>().Mesh = StampMeshes.Footprint;
         stamp.AddComponent<MeshRenderer>().SharedMaterial = assets.Footprint;
         var brush = stamp.AddComponent<Brush>();
         brush._plate = plate;
@@ -68,20 +68,18 @@ public static partial class LevelSceneBuilder
         body.Transform.LocalPosition = StampPress.RestPosition;
         body.Transform.LocalScale = Vector3.Zero;
 
-        const float padHeight = 0.22f;
         var pad = scene.CreateObject("Pad", body);
-        pad.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Stamp pad mesh"),
-            static () => MeshBuilder.Extrude(Scaled(DishMesh.RoundedSquareOutline(exponent: 6f, points: 48), 0.5f), padHeight));
+        pad.AddComponent<MeshFilter>().Mesh = StampMeshes.Pad;
         pad.AddComponent<MeshRenderer>().SharedMaterial = assets.NavyGlaze;
 
         var handle = scene.CreateObject("Handle", body);
-        handle.Transform.LocalPosition = new Vector3(0f, padHeight + 0.2f, 0f);
-        handle.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Stamp handle mesh"), static () => MeshBuilder.Cylinder(radius: 0.1f, height: 0.4f));
+        handle.Transform.LocalPosition = new Vector3(0f, StampMeshes.PadHeight + 0.2f, 0f);
+        handle.AddComponent<MeshFilter>().Mesh = StampMeshes.Handle;
         handle.AddComponent<MeshRenderer>().SharedMaterial = assets.Cream;
 
         var knob = scene.CreateObject("Knob", body);
-        knob.Transform.LocalPosition = new Vector3(0f, padHeight + 0.44f, 0f);
-        knob.AddComponent<MeshFilter>().Mesh = AssetCache.Get(new AssetKey("Stamp knob mesh"), static () => MeshBuilder.Sphere(radius: 0.16f));
+        knob.Transform.LocalPosition = new Vector3(0f, StampMeshes.PadHeight + 0.44f, 0f);
+        knob.AddComponent<MeshFilter>().Mesh = StampMeshes.Knob;
         knob.AddComponent<MeshRenderer>().SharedMaterial = assets.Cream;
 
         // The callbacks first: the controller finds its events' operations on the body when it is created.
@@ -151,10 +149,22 @@ public static partial class LevelSceneBuilder
         var patterns = new Pattern[layouts.Count];
         for (int i = 0; i < layouts.Count; i++)
         {
-            // The stamp prints its third pattern with reversed colours; its previews show that.
-            patterns[i] = BuildPattern(scene, holder, layouts[i], reversed: i == 2, paintDot, assets);
+            patterns[i] = BuildPattern(scene, holder, layouts[i], PrintsReversed(i), paintDot, assets);
         }
         return patterns;
+    }
+
+    /// <summary>The stamp prints its third pattern with reversed colours; that pattern's previews show them so.</summary>
+    private static bool PrintsReversed(int patternIndex) => patternIndex == 2;
+
+    /// <summary>Draws every pattern's previews in every paint, so a worker can have them ready for the build.</summary>
+    private static void DrawPreviews(IReadOnlyList<Platform.Color> paints)
+    {
+        var layouts = PatternLayouts.All;
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            foreach (var paint in paints) PatternPreviews.Draw(layouts[i], paint, PrintsReversed(i));
+        }
     }
 
     private static Pattern BuildPattern(Scene scene, SceneObject holder, PatternLayout layout, bool reversed, SceneObject paintDot, LevelAssets assets)
@@ -184,7 +194,7 @@ public static partial class LevelSceneBuilder
         pattern._centerDot = centreDot;
         pattern._mainMaterial = main;
         pattern._secondaryMaterial = assets.NavyAccent;
-        var paints = assets.PaintColors;
+        var paints = LevelAssets.PaintColors;
         pattern._previews = [PatternPreviews.Draw(layout, paints[0], reversed), PatternPreviews.Draw(layout, paints[1], reversed), PatternPreviews.Draw(layout, paints[2], reversed)];
         return pattern;
     }
@@ -196,5 +206,23 @@ public static partial class LevelSceneBuilder
         dot._materials = materials;
         dot._matOption = option;
         return dot;
+    }
+
+    /// <summary>The stamp's meshes, named in one place so the build and a worker making them ahead ask for the same ones.</summary>
+    private static class StampMeshes
+    {
+        public const float PadHeight = 0.22f;
+
+        public static Mesh Footprint => AssetCache.Get(new AssetKey("Stamp footprint mesh"), static () => MeshBuilder.Plane(size: 1f, segments: 1));
+
+        public static Mesh Pad => AssetCache.Get(new AssetKey("Stamp pad mesh"),
+            static () => MeshBuilder.Extrude(Scaled(DishMesh.RoundedSquareOutline(exponent: 6f, points: 48), 0.5f), PadHeight));
+
+        public static Mesh Handle => AssetCache.Get(new AssetKey("Stamp handle mesh"), static () => MeshBuilder.Cylinder(radius: 0.1f, height: 0.4f));
+
+        public static Mesh Knob => AssetCache.Get(new AssetKey("Stamp knob mesh"), static () => MeshBuilder.Sphere(radius: 0.16f));
+
+        /// <summary>Makes every one of them.</summary>
+        public static Mesh[] MakeAll() => [Footprint, Pad, Handle, Knob];
     }
 }

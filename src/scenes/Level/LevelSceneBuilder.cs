@@ -4,6 +4,7 @@ using Dotplate.Game.Stamping;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
 using Dotplate.Scenes.Art;
+using Dotplate.Scenes.Level.Flow;
 
 namespace Dotplate.Scenes.Level;
 
@@ -31,10 +32,12 @@ public static partial class LevelSceneBuilder
     private static SceneObject _checkOutButton = null!;
     private static SceneObject _plateRoot = null!;
     private static Material[] _paintMaterials = null!;
+    private static bool _artStarted;
 
     /// <summary>Fills <paramref name="scene"/> with the level scene's objects.</summary>
     public static void Build(Scene scene)
     {
+        StartMakingArt();
         var assets = new LevelAssets();
         _paintMaterials = assets.Paints;
         BuildCamera(scene);
@@ -48,6 +51,30 @@ public static partial class LevelSceneBuilder
         _plate._brush = _brush.SceneObject;
         _brush._patternManager = _patternManager;
         BuildLevelFlow(scene);
+    }
+
+    /// <summary>
+    /// Has worker threads make the level's meshes and pictures (models, stamp, pattern previews, the
+    /// canvas's shapes, result stars and icons) while this build goes on, so the first build, at start-up,
+    /// seldom waits for them: the build asks the cache for each as usual and finds it made, or waits for
+    /// it. Later builds find them all kept, so only the first build starts the workers.
+    /// </summary>
+    private static void StartMakingArt()
+    {
+        if (_artStarted) return;
+        _artStarted = true;
+        StartMakingModelMeshes();
+        _ = Task.Run(() =>
+        {
+            LevelAssets.MakeMeshes();
+            StampMeshes.MakeAll();
+        });
+        _ = Task.Run(() =>
+        {
+            DrawPreviews(LevelAssets.PaintColors);
+            FlowSprites.DrawAll();
+        });
+        _ = Task.Run(CanvasSprites.DrawAll);
     }
 
     /// <summary>Adds the level flow (the flow's own file supplies it).</summary>

@@ -19,6 +19,15 @@ internal static class FlowSprites
     public static readonly Color EmptyStar = Color.FromHex("#EFDFD8");
     public static readonly Color EmptyStarRim = Color.FromHex("#D8C3BA");
 
+    /// <summary>Draws every one of them, so a worker can have them ready for the build.</summary>
+    public static void DrawAll()
+    {
+        GoldenStar();
+        EmptyResultStar();
+        ScoreStar();
+        RestartArrow();
+    }
+
     /// <summary>An earned star: gold with a deeper rim and a soft highlight.</summary>
     public static Sprite GoldenStar() => AssetCache.Get(new AssetKey("Golden star"), static () =>
     {
