@@ -112,7 +112,8 @@ public sealed class PrintFigure : IFigure
     {
         var job = Job.Default
             .WithToolchain(InProcessEmitToolchain.Instance)
-            .WithWarmupCount(3)
+            // Enough warm-up for the runtime to finish compiling the copy and print paths before timing.
+            .WithWarmupCount(40)
             .WithIterationCount(iterations);
         if (invocationCount is int invocations) job = job.WithInvocationCount(invocations).WithUnrollFactor(1);
         var config = ManualConfig.CreateEmpty()
