@@ -23,6 +23,8 @@ namespace Dotplate.Platform.Core;
 /// <item>routines waiting for the end of the frame;</item>
 /// <item>due destructions, then a requested scene load.</item>
 /// </list>
+/// A render callback or a scene build that throws is logged and the frame still ends; what a failed build
+/// made before it threw becomes the running scene.
 /// </remarks>
 public sealed class GameHost : IDisposable
 {
@@ -123,8 +125,15 @@ public sealed class GameHost : IDisposable
         var scene = new Scene(this, name, buildIndex);
         _activeScene = scene;
         scene.Lifecycle.BeginBuild();
-        build(scene);
-        scene.Lifecycle.CompleteBuild();
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            // Even a build that threw leaves a running scene: what it made gets its moments.
+            scene.Lifecycle.CompleteBuild();
+        }
         SceneLoaded?.Invoke(scene);
     }
 
@@ -157,7 +166,15 @@ public sealed class GameHost : IDisposable
         scene.Particles.Simulate(Clock.DeltaSeconds);
         scene.Lifecycle.RunAfterFrameHooks();
 
-        Render?.Invoke(scene);
+        try
+        {
+            Render?.Invoke(scene);
+        }
+        catch (Exception error) when (!Options.RethrowComponentErrors)
+        {
+            // The frame must still end: end-of-frame routines, destructions and a requested load are due.
+            Diagnostics.Error($"Rendering scene '{scene.Name}' threw {error.GetType().Name}: {error.Message}");
+        }
 
         Clock.InEndOfFrameSlot = true;
         Routines.ResumeEndOfFrameWaits();
@@ -168,7 +185,14 @@ public sealed class GameHost : IDisposable
         {
             int index = _requestedSceneIndex;
             _requestedSceneIndex = -1;
-            LoadSceneNow(index);
+            try
+            {
+                LoadSceneNow(index);
+            }
+            catch (Exception error) when (!Options.RethrowComponentErrors)
+            {
+                Diagnostics.Error($"Building scene '{Scenes.Get(index).Name}' threw {error.GetType().Name}: {error.Message}");
+            }
         }
     }
 

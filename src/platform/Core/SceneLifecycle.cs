@@ -83,10 +83,13 @@ internal sealed class SceneLifecycle
         {
             sceneObject.ActiveInHierarchy = active;
             if (!Building) ApplyToComponents(sceneObject, active);
+            // A moment that turned this object (or an ancestor) back has already walked the subtree again.
+            if (sceneObject.ActiveInHierarchy != active) ReportTurnedBack(sceneObject, active);
         }
         var children = sceneObject.Transform.ChildList;
         if (children is null) return;
-        for (int i = 0; i < children.Count; i++) Apply(children[i].SceneObject, active, template);
+        // The parent's state is read afresh for each child, since moments below may change it.
+        for (int i = 0; i < children.Count; i++) Apply(children[i].SceneObject, sceneObject.ActiveInHierarchy, template);
     }
 
     private void ApplyToComponents(SceneObject sceneObject, bool active)
@@ -97,8 +100,15 @@ internal sealed class SceneLifecycle
             var component = components[i];
             if (active && !component.Created && !component.TornDown) Create(component);
             RefreshActiveState(component);
-            if (!active) component.StopAllRoutines();
+            if (!sceneObject.ActiveInHierarchy) component.StopAllRoutines();
         }
+    }
+
+    private void ReportTurnedBack(SceneObject sceneObject, bool active)
+    {
+        string now = active ? "deactivated" : "activated", moment = active ? "activation" : "deactivation";
+        _scene.Host.Diagnostics.Message(
+            $"'{sceneObject.Name}' was {now} again inside its own {moment}; it stays {(active ? "inactive" : "active")}.");
     }
 
     /// <summary>Runs activation or deactivation when the component's active-and-enabled state changed.</summary>
