@@ -5,8 +5,9 @@ namespace Dotplate.Platform.Animation;
 /// <summary>Runs an <see cref="AnimationGraph"/> on its object: parameters drive transitions, states play clips.</summary>
 /// <remarks>
 /// Clip targets and event operations are resolved at the controller's creation (or when the graph is set
-/// afterwards); a missing one throws there. Each frame the controller first takes at most one transition,
-/// then plays the current clip, writes its pose and fires the events the frame passed, once each per pass.
+/// afterwards); a missing one throws there, or already when the scene is built if the object is inactive
+/// then. Each frame the controller first takes at most one transition, then plays the current clip,
+/// writes its pose and fires the events the frame passed, once each per pass.
 /// A disabled controller neither advances nor writes, so the object keeps the pose it had.
 /// </remarks>
 public sealed class AnimationController : Component
@@ -89,6 +90,17 @@ public sealed class AnimationController : Component
     }
 
     protected override void OnActivation() => Scene.Animation.Register(this);
+
+    internal override void CheckWhileInactiveAtLoad()
+    {
+        // Binding throws on a missing target or operation; the real binding waits for creation.
+        if (_graph is null) return;
+        var checkedClips = new HashSet<AnimationClip>();
+        foreach (var state in _graph.States)
+        {
+            if (state.Clip is { } clip && checkedClips.Add(clip)) BoundClip.Bind(clip, SceneObject);
+        }
+    }
 
     protected override void OnDeactivation() => Scene.Animation.Unregister(this);
 

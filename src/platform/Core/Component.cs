@@ -130,6 +130,12 @@ public abstract class Component
     internal void RunTeardown() => OnTeardown();
     internal void RunCopied(Component source) => OnCopied(source);
 
+    /// <summary>
+    /// Checks, when the scene is built, what creation would resolve, for a component whose object is
+    /// inactive then; a mistake is thrown here rather than at a much later first activation.
+    /// </summary>
+    internal virtual void CheckWhileInactiveAtLoad() { }
+
     internal Component CloneShallow() => (Component)MemberwiseClone();
 
     internal void ResetEngineState()

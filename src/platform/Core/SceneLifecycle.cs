@@ -28,7 +28,12 @@ internal sealed class SceneLifecycle
         for (int i = 0; i < _buildOrder.Count; i++)
         {
             var component = _buildOrder[i];
-            if (component.TornDown || component.Created || !component.SceneObject.ActiveInHierarchy) continue;
+            if (component.TornDown || component.Created) continue;
+            if (!component.SceneObject.ActiveInHierarchy)
+            {
+                if (!component.SceneObject.IsTemplate) Invoke(component, Moment.LoadCheck);
+                continue;
+            }
             Create(component);
             RefreshActiveState(component);
         }
@@ -265,6 +270,7 @@ internal sealed class SceneLifecycle
                 case Moment.FirstFrame: component.RunBeforeFirstFrame(); break;
                 case Moment.Deactivation: component.RunDeactivation(); break;
                 case Moment.Teardown: component.RunTeardown(); break;
+                case Moment.LoadCheck: component.CheckWhileInactiveAtLoad(); break;
             }
         }
         catch (Exception error)
@@ -273,7 +279,7 @@ internal sealed class SceneLifecycle
         }
     }
 
-    private static readonly string[] MomentNames = ["OnCreation", "OnActivation", "BeforeFirstFrame", "OnDeactivation", "OnTeardown"];
+    private static readonly string[] MomentNames = ["OnCreation", "OnActivation", "BeforeFirstFrame", "OnDeactivation", "OnTeardown", "load check"];
 
-    private enum Moment { Creation, Activation, FirstFrame, Deactivation, Teardown }
+    private enum Moment { Creation, Activation, FirstFrame, Deactivation, Teardown, LoadCheck }
 }

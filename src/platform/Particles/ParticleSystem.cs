@@ -104,9 +104,13 @@ public sealed class ParticleSystem : Component
         if (withChildren) PlayDescendants(Transform);
     }
 
-    /// <summary>Stops now: clears the particles, tells the object's components and runs the stop action.</summary>
-    public void Stop()
+    /// <summary>
+    /// Stops now: clears the particles, tells the object's components and runs the stop action; by default
+    /// first does the same for the playing systems on active descendants, deepest first.
+    /// </summary>
+    public void Stop(bool withChildren = true)
     {
+        if (withChildren) StopDescendants();
         if (_playing) Finish();
     }
 
@@ -251,6 +255,28 @@ public sealed class ParticleSystem : Component
         {
             case ParticleStopAction.Deactivate: SceneObject.SetActive(false); break;
             case ParticleStopAction.Destroy: Scene.Destroy(SceneObject); break;
+        }
+    }
+
+    private void StopDescendants()
+    {
+        // A snapshot, since stop actions deactivate or destroy; a system switched off by an ancestor's is skipped.
+        var systems = new List<ParticleSystem>();
+        CollectDescendants(Transform, systems);
+        for (int i = systems.Count - 1; i >= 0; i--)
+        {
+            if (systems[i].IsPlaying) systems[i].Finish();
+        }
+    }
+
+    private static void CollectDescendants(Transform parent, List<ParticleSystem> systems)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (!child.SceneObject.ActiveInHierarchy) continue;
+            child.SceneObject.GetComponents(systems);
+            CollectDescendants(child, systems);
         }
     }
 

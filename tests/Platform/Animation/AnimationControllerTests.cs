@@ -147,9 +147,11 @@ public class AnimationControllerTests
     }
 
     [Theory]
-    [InlineData("event", "Stamp", "Drop", "Press")]
-    [InlineData("track", "Stamp", "Lid/Handle", "Press")]
-    public void A_missing_event_operation_or_track_target_is_an_error_when_the_scene_is_built(string kind, params string[] named)
+    [InlineData("event", true, "Stamp", "Drop", "Press")]
+    [InlineData("track", true, "Stamp", "Lid/Handle", "Press")]
+    [InlineData("event", false, "Stamp", "Drop", "Press")]
+    [InlineData("track", false, "Stamp", "Lid/Handle", "Press")]
+    public void A_missing_event_operation_or_track_target_is_an_error_when_the_scene_is_built(string kind, bool activeAtLoad, params string[] named)
     {
         var clip = new AnimationClip("Stamp", 1f);
         if (kind == "event") clip.AddEvent(0.5f, "Drop");
@@ -157,7 +159,11 @@ public class AnimationControllerTests
         var graph = new AnimationGraph();
         graph.AddState("Stamping", clip);
 
-        var error = Assert.Throws<InvalidOperationException>(() => Build(graph, animated => animated.Scene.CreateObject("Lid", animated)));
+        var error = Assert.Throws<InvalidOperationException>(() => Build(graph, animated =>
+        {
+            animated.Scene.CreateObject("Lid", animated);
+            animated.SetActive(activeAtLoad);
+        }));
 
         foreach (var name in named) Assert.Contains($"'{name}'", error.Message);
     }

@@ -143,4 +143,41 @@ public class ParticleSystemTests
         host.Step(0.1f);
         Assert.Equal(5, child.ParticleCount);
     }
+
+    [Fact]
+    public void Stop_stops_the_systems_below_as_play_starts_them_and_runs_their_stop_actions()
+    {
+        ParticleSystem parent = null!, child = null!, grandchild = null!;
+        StopCounter childCounter = null!;
+        var host = TestScenes.Host(scene =>
+        {
+            var root = scene.CreateObject("Fireworks");
+            parent = root.AddComponent<ParticleSystem>();
+            var sparks = scene.CreateObject("Sparks", root);
+            childCounter = sparks.AddComponent<StopCounter>();
+            child = sparks.AddComponent<ParticleSystem>();
+            child.StopAction = ParticleStopAction.Deactivate;
+            grandchild = scene.CreateObject("Embers", sparks).AddComponent<ParticleSystem>();
+            foreach (var system in new[] { parent, child, grandchild })
+            {
+                system.Looping = true;
+                system.EmissionRatePerSecond = 20f;
+            }
+        });
+        host.Run(5);
+        Assert.True(child.ParticleCount > 0 && grandchild.ParticleCount > 0);
+
+        parent.Stop();
+
+        Assert.False(parent.IsPlaying || child.IsPlaying || grandchild.IsPlaying);
+        Assert.Equal(0, child.ParticleCount + grandchild.ParticleCount);
+        Assert.Equal(1, childCounter.Stops);
+        Assert.False(child.SceneObject.ActiveSelf);
+
+        child.SceneObject.SetActive(true);
+        parent.Play();
+        host.Step(0.1f);
+        parent.Stop(withChildren: false);
+        Assert.True(child.IsPlaying && grandchild.IsPlaying);
+    }
 }
