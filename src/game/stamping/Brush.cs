@@ -48,6 +48,8 @@ public sealed partial class Brush : Component, IEveryFrame
     private MeshRenderer _renderer = null!;
     private readonly float _paintLevelIncrement = 0.00001f;
     private readonly float _brushTouchXZOffset = 0.37f;
+    // From a print's start to its contact the stamp stays put, so the paint lands where the zone was marked.
+    private bool _pressingToContact;
 
     /// <summary>Sets every active dot's local scale to (<paramref name="_percent"/> × 0.002, 0.001, <paramref name="_percent"/> × 0.002).</summary>
     public void AdjustDotSize(float _percent)
@@ -86,6 +88,8 @@ public sealed partial class Brush : Component, IEveryFrame
             Touch touch = Input.GetTouch(0);
             if (touch.Phase == TouchPhase.Began) overUI = Scene.Ui.IsPointerOverControl(touch.FingerId);
         }
+
+        if (_pressingToContact) return;
 
         if (Input.IsMouseButtonHeld(0) && !overUI) FollowPointer();
 
@@ -148,11 +152,13 @@ public sealed partial class Brush : Component, IEveryFrame
         for (int i = 0; i < _activeDots!.Count; i++) _activeDots[i].SceneObject.SetActive(false);
         SetProjectionActive(false);
         _stampAnimator.SetTrigger(_hashStamp);
+        _pressingToContact = true;
     }
 
     /// <summary>At contact: colours and shows the splash and has every dot leave its paint, one print level higher than the last.</summary>
     private void StampDown()
     {
+        _pressingToContact = false;
         PatternManager panel = PatternManager.Instance;
         Color paint = panel._colors[panel._activeColorIdx].Color;
         float factor = panel._activeColorIdx == 2 ? 1.2f : 2.0f;

@@ -147,6 +147,39 @@ public class BrushTests
     }
 
     [Fact]
+    public void Moves_and_releases_from_the_start_of_a_print_until_its_contact_are_ignored()
+    {
+        using var fixture = new StampingFixture();
+        var elsewhere = fixture.PointerFor(StampAt(0.2f, 0.2f));
+
+        fixture.ReleaseAt(StampAt(0f, 0f));
+        fixture.Press(elsewhere);
+        Assert.Equal(StampAt(0f, 0f), fixture.Brush.Transform.Position);
+        fixture.Step(InputEvent.Release(elsewhere));
+        fixture.PlayOutPress();
+
+        Assert.Equal(StampAt(0f, 0f), fixture.Brush.Transform.Position);
+        Assert.Equal(1, fixture.Prints);
+        Assert.Equal(1f / 9f, fixture.Plate.ActiveGridFillPercent());
+        Assert.NotEmpty(fixture.Plate._paintDots);
+        Assert.All(fixture.Plate._paintDots, paint =>
+            Assert.True(new Vector2(paint.Transform.Position.X, paint.Transform.Position.Z).Length() < 0.06f, $"paint at {paint.Transform.Position}"));
+    }
+
+    [Fact]
+    public void After_contact_the_stamp_follows_again_while_the_press_lifts()
+    {
+        using var fixture = new StampingFixture();
+        fixture.ReleaseAt(StampAt(0f, 0f));
+        while (fixture.Plate._paintDots.Count == 0) fixture.Step();
+        Assert.Equal(0, fixture.Prints);
+
+        fixture.Press(fixture.PointerFor(StampAt(0.2f, 0.2f)));
+
+        VectorAssert.Near(StampAt(0.2f, 0.2f), fixture.Brush.Transform.Position, 1e-4f);
+    }
+
+    [Fact]
     public void A_pattern_left_while_a_print_plays_has_its_dots_back_when_chosen_again()
     {
         using var fixture = new StampingFixture();
