@@ -175,8 +175,9 @@ public sealed class Timer : Component, IEveryFrame
 
     private void UpdateText()
     {
-        // MathF.Round takes exact halves to the even neighbour: 9.5 shows 10, 8.5 shows 8.
-        int seconds = (int)MathF.Round(_timeLeft);
+        // MathF.Round takes exact halves to the even neighbour: 9.5 shows 10, 8.5 shows 8. The last step
+        // may come after the time ran out, so nothing below zero is shown.
+        int seconds = Math.Max(0, (int)MathF.Round(_timeLeft));
         string shown = seconds.ToString(CultureInfo.InvariantCulture);
         _text.Text = seconds > 9 ? "00:" + shown : "00:0" + shown;
     }

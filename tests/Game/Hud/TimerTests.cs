@@ -25,8 +25,8 @@ public sealed class TimerTests : IDisposable
     [InlineData(59.9f, "00:60")]
     [InlineData(10.4f, "00:10")]
     [InlineData(0f, "00:00")]
-    [InlineData(-2f, "00:0-2")]
-    public void Label_rounds_the_time_left_to_whole_seconds_with_halves_to_even(float time, string expected)
+    [InlineData(-2f, "00:00")]
+    public void Label_rounds_the_time_left_to_whole_seconds_with_halves_to_even_and_never_below_zero(float time, string expected)
     {
         _fixture.Timer.SetTimes(time, 5f, 2f);
 
@@ -86,6 +86,21 @@ public sealed class TimerTests : IDisposable
 
         _fixture.Run(3f);
         Assert.Single(_fixture.Completions);
+        Assert.Equal("00:00", _fixture.Label.Text);
+    }
+
+    [Theory]
+    [InlineData(2.4f, 1f)]
+    [InlineData(3f, 2f)]
+    public void A_time_that_is_no_whole_number_of_intervals_still_ends_on_zero(float time, float interval)
+    {
+        _fixture.Timer.SetTimes(time, 0.2f, 0.1f);
+        _fixture.Timer.SetUpdateInterval(interval);
+        _fixture.Timer.StartTimer();
+
+        _fixture.Run(6f);
+
+        Assert.Equal(["00:00"], _fixture.Completions);
         Assert.Equal("00:00", _fixture.Label.Text);
     }
 
