@@ -208,4 +208,27 @@ public sealed class MotionTests
         system.Stop();
         Assert.True(system.IsPlaying);
     }
+
+    [Fact]
+    public void A_particles_looper_replays_the_child_systems_with_its_own()
+    {
+        ParticleSystem child = null!;
+        var host = TestScenes.Host(scene =>
+        {
+            var fountain = scene.CreateObject("Fountain");
+            fountain.AddComponent<ParticleSystem>().DurationSeconds = 0.5f;
+            fountain.AddComponent<ParticlesLooper>();
+            child = scene.CreateObject("Spray", fountain).AddComponent<ParticleSystem>();
+            child.DurationSeconds = 0.25f;
+            child.StartLifetimeSeconds = 0.2f;
+            child.Bursts.Add(new ParticleBurst(0f, 3));
+        });
+
+        host.Run(3, 0.125f);
+        Assert.False(child.IsPlaying);
+        host.Run(2, 0.125f);
+
+        Assert.True(child.IsPlaying);
+        Assert.Equal(3, child.ParticleCount);
+    }
 }

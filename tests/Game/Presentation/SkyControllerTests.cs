@@ -51,15 +51,19 @@ public sealed class SkyControllerTests
         Assert.Equal(["error: SkyController has no sky materials to switch to."], host.DebugLog.RecentMessages);
     }
 
-    [Fact]
-    public void The_sky_rotation_follows_the_game_clock()
+    [Theory]
+    [InlineData(1f, 4f)]
+    [InlineData(0.5f, 2f)]
+    [InlineData(0f, 0f)]
+    public void The_sky_rotation_follows_the_scaled_game_clock(float timeScale, float rotation)
     {
         var skies = Skies(2);
         var (host, _) = Build(skies);
+        host.Clock.TimeScale = timeScale;
 
         host.Run(40, 0.25f);
 
-        Assert.Equal(4f, skies[0].GetFloat("_Rotation"), 4);
+        Assert.Equal(rotation, skies[0].GetFloat("_Rotation"), 4);
     }
 
     [Fact]

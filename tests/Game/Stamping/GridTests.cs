@@ -65,7 +65,8 @@ public class GridTests
         { "equally far from 1, 2, 3 and 0", new(0.1f, 0f, 0.1f), 0 },
         { "outside the grid, nearest the corner", new(0.9f, 0f, 0.9f), 2 },
         { "straight above zone 5", new(0f, 0.5f, -0.2f), 5 },
-        { "100 away from every centre", new(0f, 100.3f, 0f), 0 },
+        { "100 away from every centre, nearest zone 2", new(0.2f, 100.3f, 0.2f), 0 },
+        { "just within 100 of zone 2", new(0.2f, 99.9f, 0.2f), 2 },
     };
 
     [Theory]

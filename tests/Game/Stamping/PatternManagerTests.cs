@@ -141,9 +141,13 @@ public class PatternManagerTests
     [Fact]
     public void Checking_out_with_no_panel_in_the_scene_does_nothing()
     {
-        using (new StampingFixture()) { }
+        SceneObject tornDownPanel;
+        using (var fixture = new StampingFixture()) tornDownPanel = fixture.Panel.SceneObject;
 
         RaiseCheckout();
+
+        // A handler left behind by the torn-down panel would switch its object off.
+        Assert.True(tornDownPanel.ActiveSelf);
     }
 
     [Fact]

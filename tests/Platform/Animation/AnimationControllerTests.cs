@@ -103,6 +103,27 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void A_throwing_event_is_logged_with_its_clip_and_the_clip_plays_on()
+    {
+        var clip = new AnimationClip("Wobble", 1f).AddEvent(0.2f, nameof(EventLog.Fail)).AddEvent(0.4f, nameof(EventLog.Hit));
+        var graph = new AnimationGraph();
+        graph.AddState("Wobbling", clip);
+        EventLog log = null!;
+        var host = TestScenes.Host(scene =>
+        {
+            var animated = scene.CreateObject("Press");
+            log = animated.AddComponent<EventLog>();
+            animated.AddComponent<AnimationController>().Graph = graph;
+        }, rethrow: false);
+
+        host.Run(4, 0.25f);
+
+        Assert.Equal(["Hit@0.5"], log.Calls);
+        Assert.Single(host.Diagnostics.Lines, line =>
+            line.Contains("EventLog.Fail (event of clip 'Wobble') on 'Press' threw InvalidOperationException: event failed"));
+    }
+
+    [Fact]
     public void A_bool_starts_a_looping_clip_and_clearing_it_stops_the_loop_where_it_is()
     {
         var spin = new AnimationClip("Spin", 1f, loop: true);

@@ -13,6 +13,8 @@ public sealed class EventLog : Component
 
     public void Hit() => Calls.Add($"Hit@{GetComponent<AnimationController>()!.StateTimeSeconds:0.0}");
 
+    public void Fail() => throw new InvalidOperationException("event failed");
+
     public void Hide()
     {
         Calls.Add("Hide");

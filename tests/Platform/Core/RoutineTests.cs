@@ -34,6 +34,13 @@ public class RoutineTests
             }
         }
 
+        public IEnumerator<Wait> FailsAtSecondStep()
+        {
+            Steps.Add("first");
+            yield return Wait.NextFrame;
+            throw new InvalidOperationException("step failed");
+        }
+
         public IEnumerator<Wait> Empty()
         {
             yield return default;
@@ -100,6 +107,21 @@ public class RoutineTests
         runner.StopAllRoutines();
         host.Run(2);
         Assert.Equal(3, runner.Steps.Count);
+    }
+
+    [Fact]
+    public void A_throwing_step_is_logged_and_ends_only_its_own_routine()
+    {
+        var (host, runner) = Setup();
+        var failing = runner.StartRoutine(runner.FailsAtSecondStep());
+        var other = runner.StartRoutine(runner.Forever());
+
+        host.Run(3);
+
+        Assert.False(failing.IsRunning);
+        Assert.True(other.IsRunning);
+        Assert.Equal(["first", "tick", "tick", "tick", "tick"], runner.Steps);
+        Assert.Single(host.Diagnostics.Lines, line => line.Contains("Runner.routine step on 'runner' threw InvalidOperationException: step failed"));
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public class StoreTests
         Assert.Contains("Progress cannot be saved", log.Lines[0]);
     }
 
-    [Theory]
+    [XdgTheory]
     [InlineData("/opt/x", null, null, "/home/p", "/opt/x")]
     [InlineData(null, "/env/data", "/xdg", "/home/p", "/env/data")]
     [InlineData(null, null, "/xdg", "/home/p", "/xdg/dotplate")]
@@ -106,7 +106,6 @@ public class StoreTests
     [InlineData(null, null, "relative", "/home/p", "/home/p/.local/share/dotplate")]
     public void The_data_folder_is_found_in_order(string? option, string? env, string? xdg, string home, string expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var variables = new Dictionary<string, string?> { ["DOTPLATE_DATA_DIR"] = env, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, DataFolder.Resolve(option, name => variables.GetValueOrDefault(name)));
     }
