@@ -69,57 +69,8 @@ public static class RayShapes
     /// Watertight ray–triangle test, hitting either side: a ray through a shared edge or vertex of a closed
     /// surface hits at least one of the triangles there. The hit point is (1 − u − v)·a + u·b + v·c.
     /// </summary>
-    public static bool IntersectTriangle(in Ray ray, Vector3 a, Vector3 b, Vector3 c, out float distance, out float u, out float v)
-    {
-        distance = u = v = 0;
-        // Shear the corners into a space where the ray runs along +z from the origin; then the test is a 2D
-        // point-in-triangle test at (0, 0) whose edge values depend only on each edge's two corners, so
-        // neighbouring triangles always agree on which side of their shared edge the ray passes.
-        Vector3 direction = ray.Direction;
-        int axisZ = DominantAxis(direction);
-        int axisX = (axisZ + 1) % 3, axisY = (axisX + 1) % 3;
-        // Swapping keeps the winding, and so the sign of the edge values, the same for every ray direction.
-        if (Component(direction, axisZ) < 0) (axisX, axisY) = (axisY, axisX);
-        float directionZ = Component(direction, axisZ);
-        float shearX = Component(direction, axisX) / directionZ, shearY = Component(direction, axisY) / directionZ;
-        float scaleZ = 1 / directionZ;
-
-        Vector3 toA = a - ray.Origin, toB = b - ray.Origin, toC = c - ray.Origin;
-        float ax = Component(toA, axisX) - shearX * Component(toA, axisZ), ay = Component(toA, axisY) - shearY * Component(toA, axisZ);
-        float bx = Component(toB, axisX) - shearX * Component(toB, axisZ), by = Component(toB, axisY) - shearY * Component(toB, axisZ);
-        float cx = Component(toC, axisX) - shearX * Component(toC, axisZ), cy = Component(toC, axisY) - shearY * Component(toC, axisZ);
-
-        float weightA = EdgeValue(cx, cy, bx, by), weightB = EdgeValue(ax, ay, cx, cy), weightC = EdgeValue(bx, by, ax, ay);
-        if ((weightA < 0 || weightB < 0 || weightC < 0) && (weightA > 0 || weightB > 0 || weightC > 0)) return false;
-        float determinant = weightA + weightB + weightC;
-        if (determinant == 0) return false;
-
-        float scaled = weightA * scaleZ * Component(toA, axisZ) + weightB * scaleZ * Component(toB, axisZ)
-            + weightC * scaleZ * Component(toC, axisZ);
-        float hitDistance = scaled / determinant;
-        if (!(hitDistance >= 0)) return false;
-        distance = hitDistance;
-        u = weightB / determinant;
-        v = weightC / determinant;
-        return true;
-    }
-
-    /// <summary>
-    /// Twice the signed area spanned by the origin and two sheared corners. Exactly zero in single
-    /// precision is redone in double, where the products are exact, so an edge through the ray gives the
-    /// same sign from both of its triangles.
-    /// </summary>
-    private static float EdgeValue(float firstX, float firstY, float secondX, float secondY)
-    {
-        float value = firstX * secondY - firstY * secondX;
-        return value != 0 ? value : (float)((double)firstX * secondY - (double)firstY * secondX);
-    }
-
-    private static int DominantAxis(Vector3 direction)
-    {
-        Vector3 size = Vector3.Abs(direction);
-        return size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
-    }
+    public static bool IntersectTriangle(in Ray ray, Vector3 a, Vector3 b, Vector3 c, out float distance, out float u, out float v) =>
+        new ShearedRay(ray).Intersect(a, b, c, out distance, out u, out v);
 
     private static float Component(Vector3 vector, int axis) => axis switch { 0 => vector.X, 1 => vector.Y, _ => vector.Z };
 

@@ -63,6 +63,7 @@ public sealed class TriangleBvh
         hit = default;
         if (_nodes.Length == 0) return false;
         Vector3 inverseDirection = Vector3.One / ray.Direction;
+        var sheared = new ShearedRay(ray);
         float best = maxDistance, bestU = 0, bestV = 0;
         int bestTriangle = int.MaxValue;
 
@@ -83,7 +84,7 @@ public sealed class TriangleBvh
             {
                 for (int slot = node.Start; slot < node.Start + node.Count; slot++)
                 {
-                    if (!RayShapes.IntersectTriangle(ray, _corners[slot * 3], _corners[slot * 3 + 1], _corners[slot * 3 + 2],
+                    if (!sheared.Intersect(_corners[slot * 3], _corners[slot * 3 + 1], _corners[slot * 3 + 2],
                             out float distance, out float u, out float v))
                         continue;
                     int triangle = _triangleOfSlot[slot];
@@ -129,6 +130,7 @@ public sealed class TriangleBvh
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(subMeshIndices);
         hit = default;
+        var sheared = new ShearedRay(ray);
         float best = maxDistance, bestU = 0, bestV = 0;
         int bestTriangle = int.MaxValue, triangle = 0;
         int[]? bestIndices = null;
@@ -137,7 +139,7 @@ public sealed class TriangleBvh
         {
             for (int i = 0; i + 2 < indices.Length; i += 3, triangle++)
             {
-                if (!RayShapes.IntersectTriangle(ray, vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]],
+                if (!sheared.Intersect(vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]],
                         out float distance, out float u, out float v))
                     continue;
                 if (distance < best || (distance == best && triangle < bestTriangle))
