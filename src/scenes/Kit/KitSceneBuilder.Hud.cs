@@ -20,10 +20,8 @@ public static partial class KitSceneBuilder
     private static readonly Color Attention = Color.FromHex("#FF8C1A");
 
     /// <summary>The countdown row, the progress row, the info banner, the action buttons and the log panel.</summary>
-    private static void BuildHud(Scene scene, SkyController sky, Paintable paintable, ExplosionStage stage)
+    private static void BuildHud(Scene scene, SceneObject canvas, SkyController sky, Paintable paintable, ExplosionStage stage)
     {
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
         static Sprite Rounded(int width, int height) => KitSprites.RoundedRect(width, height, Math.Min(width, height) * 0.5f);
 
         Image(scene, "Top bar", canvas, TopCentre, new Vector2(0f, -150f), new Vector2(1060f, 280f), KitSprites.RoundedRect(1060, 280, 48f), Palette.White.WithAlpha(0.82f));
@@ -46,7 +44,9 @@ public static partial class KitSceneBuilder
 
         Button(scene, canvas, "EXPLODE", BottomCentre, new Vector2(-330f, 395f), new Vector2(300f, 90f), Rounded(300, 90), Palette.Teal, stage.ExplodeCube);
         Button(scene, canvas, "SAVE", BottomCentre, new Vector2(-40f, 395f), new Vector2(220f, 90f), Rounded(220, 90), Palette.Navy, paintable.Save);
-        Text(scene, "Hint", canvas, BottomCentre, new Vector2(300f, 395f), new Vector2(420f, 90f), "SWIPE OR DRAG ANYWHERE", 30f, Palette.Navy);
+        // On a pill of its own, so that it reads on every sky.
+        var hint = Image(scene, "Hint pill", canvas, BottomCentre, new Vector2(300f, 395f), new Vector2(420f, 90f), Rounded(420, 90), Palette.White.WithAlpha(0.9f));
+        Text(scene, "Hint", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 90f), "SWIPE OR DRAG ANYWHERE", 30f, Palette.Navy);
         BuildLogPanel(scene, canvas, KitSprites.RoundedRect(1040, 300, 40f));
     }
 
@@ -89,12 +89,14 @@ public static partial class KitSceneBuilder
 
     private static void BuildLogPanel(Scene scene, SceneObject canvas, Sprite sprite)
     {
-        var panel = Image(scene, "Log panel", canvas, BottomCentre, new Vector2(0f, 175f), new Vector2(1040f, 300f), sprite, Palette.Navy.WithAlpha(0.85f));
+        var panel = Image(scene, "Log panel", canvas, BottomCentre, new Vector2(0f, 175f), new Vector2(1040f, 300f), sprite, Palette.Navy.WithAlpha(0.88f));
         var title = Text(scene, "Log title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(980f, 40f), "DEBUG LOG", 26f, Palette.Sunflower);
         title.GetComponent<UiText>()!.Alignment = UiTextAlignment.MiddleLeft;
-        var lines = Text(scene, "Log lines", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -26f), new Vector2(980f, 226f), "", 25f, Palette.White);
+        var lines = Text(scene, "Log lines", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -26f), new Vector2(980f, 226f), "", 28f, Palette.White);
         lines.GetComponent<UiText>()!.Alignment = UiTextAlignment.TopLeft;
-        lines.AddComponent<KitLogPanel>();
+        var log = lines.AddComponent<KitLogPanel>();
+        log.Hint = "Nothing yet. Drag, swipe, wipe the plate or press a button:\neach gesture and event shows up here.";
+        log.HintColor = Palette.Slate;
     }
 
     private static SceneObject Rect(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
