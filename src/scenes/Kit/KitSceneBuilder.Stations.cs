@@ -67,7 +67,7 @@ public static partial class KitSceneBuilder
         spray.EndColor = Color.FromHex("#BFF3EE").WithAlpha(0f);
         spray.Material = Materials.Unlit("Droplet", Color.White);
         fountain.AddComponent<ParticlesLooper>();
-        Label(scene, labels, "FOUNTAIN", Anchor(scene, "Fountain label", new Vector3(-1.2f, -0.98f, 0f), station));
+        Label(scene, labels, "FOUNTAIN", Anchor(scene, "Fountain label", new Vector3(-1.2f, -1.02f, 0f), station));
 
         Solid(scene, "Spawner pipe", MeshBuilder.Cylinder(0.2f, 0.35f, 24), Materials.Lit("Pipe", Palette.Navy), new Vector3(1f, -0.55f, 0f), station);
         var ball = SolidTemplate(scene, "Pooled ball", MeshBuilder.Sphere(0.5f, 16, 12), Materials.Lit("Ball", Palette.Sunflower), 0.26f);
@@ -86,7 +86,7 @@ public static partial class KitSceneBuilder
         pool._autoSpawnDelay = 0.3f;
         var counter = pool.SceneObject.AddComponent<KitPoolCounter>();
         counter.Pool = pool;
-        counter.Label = Label(scene, labels, KitPoolCounter.Describe(5, 0), Anchor(scene, "Pool label", new Vector3(1f, -0.98f, 0f), station), 24f);
+        counter.Label = Label(scene, labels, KitPoolCounter.Describe(5, 0), Anchor(scene, "Pool label", new Vector3(1f, -1.02f, 0f), station), 24f);
     }
 
     /// <summary>A dirty plate facing the camera that the mouse wipes clean; its label and a sparkle show completion.</summary>

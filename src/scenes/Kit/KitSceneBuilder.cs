@@ -31,7 +31,7 @@ public static partial class KitSceneBuilder
         scene.Host.DebugLog.Enabled = true;
         scene.Rendering.AmbientColor = new Color(0.42f, 0.42f, 0.45f);
 
-        var sky = BuildCameraLightAndSky(scene);
+        var backdrop = BuildCameraLightAndSky(scene);
         var gestures = scene.CreateObject("Gestures");
         // The drag's end is logged before the swipe it makes, so the log reads in the order of the gesture.
         gestures.AddComponent<TouchDragController>();
@@ -48,16 +48,23 @@ public static partial class KitSceneBuilder
         var paintable = BuildPaintWall(scene, labels, new Vector3(1.95f, 0.3f, 0f));
         BuildLauncher(scene, labels, new Vector3(-1.95f, -2.5f, 0f));
         var stage = BuildExplosionAndActors(scene, labels, new Vector3(1.95f, -2.5f, 0f));
-        BuildHud(scene, canvas, sky, paintable, stage);
+        BuildHud(scene, canvas, backdrop, paintable, stage);
     }
 
-    private static SkyController BuildCameraLightAndSky(Scene scene)
+    /// <summary>The camera with both backdrops (the turning sky and the level's gradient), a sun, and the sky's materials.</summary>
+    private static KitBackdrop BuildCameraLightAndSky(Scene scene)
     {
         var view = scene.CreateObject("Main Camera");
         view.Tag = Camera.MainCameraTag;
         view.Transform.Position = new Vector3(0f, 0f, -CameraDistance);
-        var camera = view.AddComponent<Camera>();
-        camera.ClearMode = CameraClearMode.Sky;
+        // Inactive while it is fitted out: the gradient reads its colours and shader when it is created.
+        view.SetActive(false);
+        view.AddComponent<Camera>();
+        var gradient = view.AddComponent<GradientBackground>();
+        gradient.topColor = Palette.BackdropTop;
+        gradient.bottomColor = Palette.BackdropBottom;
+        gradient.shader = Shader.VertexColor;
+        var backdrop = view.AddComponent<KitBackdrop>();
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -74,7 +81,9 @@ public static partial class KitSceneBuilder
         controller._skyboxes = skies;
         // Degrees per second: fast enough to see the clouds drift.
         controller._rotateSpeed = 6f;
-        return controller;
+        backdrop.Sky = controller;
+        view.SetActive(true);
+        return backdrop;
     }
 
     /// <summary>A sky whose panorama carries all its colour: the shader's gradient, which multiplies it, stays white.</summary>

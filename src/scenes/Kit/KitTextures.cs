@@ -83,10 +83,10 @@ public static class KitTextures
     {
         var texture = SkyBase("Night sky", Color.FromHex("#34367A"), Color.FromHex("#0C1030"), Color.FromHex("#262864"));
         var random = new Random(13);
-        for (int i = 0; i < 420; i++)
+        for (int i = 0; i < 1100; i++)
         {
             var centre = new Vector2(random.Next(SkyWidth), RowAt(-4f + random.NextSingle() * 60f));
-            float radius = 0.7f + random.NextSingle() * random.NextSingle() * 1.6f;
+            float radius = 1.1f + random.NextSingle() * random.NextSingle() * 2.6f;
             Color star = random.Next(4) == 0 ? Color.FromHex("#FFE9A8") : Color.FromHex("#FFFFFF");
             Disc(texture, centre, radius, star, 1f);
         }
@@ -94,7 +94,8 @@ public static class KitTextures
         return texture;
     });
 
-    private const int SkyWidth = 1024, SkyHeight = 512;
+    // Fine enough that a portrait view, which sees about a tenth of the width, magnifies it less than three times.
+    private const int SkyWidth = 2048, SkyHeight = 1024;
 
     /// <summary>The texture row at <paramref name="elevationDegrees"/> above the horizon (rows run upwards).</summary>
     private static float RowAt(float elevationDegrees) => SkyHeight * (0.5f + elevationDegrees / 180f);
@@ -120,7 +121,7 @@ public static class KitTextures
         var random = new Random(seed);
         for (int cloud = 0; cloud < count; cloud++)
         {
-            float width = 22f + random.NextSingle() * 34f;
+            float width = 44f + random.NextSingle() * 68f;
             var centre = new Vector2(random.Next(SkyWidth), RowAt(3f + random.NextSingle() * 24f));
             int puffs = 4 + random.Next(4);
             var shapes = new (Vector2 Centre, float Radius)[puffs];

@@ -273,6 +273,35 @@ public sealed class KitSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_countdown_says_how_to_start_it_and_the_gradient_button_swaps_the_backdrop()
+    {
+        var caption = Find("Countdown caption").GetComponent<UiText>()!;
+        var camera = Camera.Main!;
+        var gradientParts = new[] { Find("Gradient Cam"), Find("Gradient Plane") };
+        Assert.Equal("PRESS START", caption.Text);
+        Assert.Equal(CameraClearMode.Sky, camera.ClearMode);
+        Assert.DoesNotContain(gradientParts, p => p.ActiveSelf);
+
+        Click(ButtonCentre("START"));
+        Assert.Equal("COUNTING DOWN", caption.Text);
+        Click(ButtonCentre("GRADIENT"));
+        Assert.Equal(CameraClearMode.DepthOnly, camera.ClearMode);
+        Assert.All(gradientParts, p => Assert.True(p.ActiveSelf));
+
+        // The first press brings back the sky that was left, the next one moves on.
+        var sky = Scene.Rendering.SkyMaterial;
+        Click(ButtonCentre("NEXT SKY"));
+        Assert.Equal(CameraClearMode.Sky, camera.ClearMode);
+        Assert.Same(sky, Scene.Rendering.SkyMaterial);
+        Assert.DoesNotContain(gradientParts, p => p.ActiveSelf);
+        Click(ButtonCentre("NEXT SKY"));
+        Assert.NotSame(sky, Scene.Rendering.SkyMaterial);
+
+        _host.Run(16 * 60, Frame);
+        Assert.Equal("TIME UP: PRESS START", caption.Text);
+    }
+
+    [Fact]
     public void The_sandbox_keeps_moving_on_its_own()
     {
         var cube = Find("Spinning cube").Transform;
