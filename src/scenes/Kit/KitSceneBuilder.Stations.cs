@@ -22,9 +22,9 @@ public static partial class KitSceneBuilder
         cube.AddComponent<Rotator>().Configure(new Vector3(0.4f, 1f, 0.2f), 70f);
         var blade = MeshBuilder.Cube();
         var propellerMesh = MeshBuilder.Merge(
-            (blade, Matrix4x4.CreateScale(0.95f, 0.2f, 0.12f)),
-            (blade, Matrix4x4.CreateScale(0.2f, 0.95f, 0.12f)));
-        var propeller = Solid(scene, "Spinning propeller", propellerMesh, Materials.Lit("Teal", Palette.Teal), new Vector3(-0.2f, 0.2f, 0f), station);
+            (blade, Matrix4x4.CreateScale(0.8f, 0.18f, 0.12f)),
+            (blade, Matrix4x4.CreateScale(0.18f, 0.8f, 0.12f)));
+        var propeller = Solid(scene, "Spinning propeller", propellerMesh, Materials.Lit("Teal", Palette.Teal), new Vector3(-0.25f, 0.2f, 0f), station);
         propeller.AddComponent<Rotator>().Configure(new Vector3(0f, 0f, 1f), 120f);
         // Below the rotators, so that the info banner sliding in above never covers it.
         Label(scene, labels, "ROTATE", Anchor(scene, "Rotate label", new Vector3(-0.7f, -0.62f, 0f), station));
