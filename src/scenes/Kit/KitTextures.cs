@@ -73,7 +73,7 @@ public static class KitTextures
     public static Texture2D SunsetSky() => AssetCache.Get(new AssetKey("Kit sunset sky"), () =>
     {
         var texture = SkyBase("Sunset sky", Color.FromHex("#FFD59A"), Color.FromHex("#F0607A"), Color.FromHex("#FFE7C2"));
-        Clouds(texture, seed: 12, count: 40, Color.FromHex("#8E4A7E"), Color.FromHex("#FFB38A"), flatness: 0.22f);
+        Clouds(texture, seed: 12, count: 64, Color.FromHex("#8E4A7E"), Color.FromHex("#FFB38A"), flatness: 0.22f);
         texture.Apply();
         return texture;
     });
