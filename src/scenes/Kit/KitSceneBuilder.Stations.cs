@@ -27,12 +27,12 @@ public static partial class KitSceneBuilder
         var propeller = Solid(scene, "Spinning propeller", propellerMesh, Materials.Lit("Teal", Palette.Teal), new Vector3(-0.25f, 0.2f, 0f), station);
         propeller.AddComponent<Rotator>().Configure(new Vector3(0f, 0f, 1f), 120f);
         // Below the rotators, so that the info banner sliding in above never covers it.
-        Label(scene, labels, "ROTATE", Anchor(scene, "Rotate label", new Vector3(-0.7f, -0.62f, 0f), station));
+        Label(scene, labels, "ROTATE", Anchor(scene, "Rotate label", new Vector3(-0.7f, -0.72f, 0f), station));
 
-        var slow = Solid(scene, "Floating ball", MeshBuilder.Sphere(0.28f), Materials.Lit("Sunflower", Palette.Sunflower), new Vector3(0.75f, -0.1f, 0f), station);
+        var slow = Solid(scene, "Floating ball", MeshBuilder.Sphere(0.28f), Materials.Lit("Sunflower", Palette.Sunflower), new Vector3(0.85f, -0.1f, 0f), station);
         var floating = slow.AddComponent<FloatingItem>();
         floating.m_floatingAmplitude = 0.3f;
-        var quick = Solid(scene, "Quick floating ball", MeshBuilder.Sphere(0.2f), Materials.Lit("Navy", Palette.Navy), new Vector3(1.6f, -0.1f, 0f), station);
+        var quick = Solid(scene, "Quick floating ball", MeshBuilder.Sphere(0.2f), Materials.Lit("Navy", Palette.Navy), new Vector3(1.67f, -0.1f, 0f), station);
         var quickFloat = quick.AddComponent<FloatingItem>();
         quickFloat.m_floatingAmplitude = 0.45f;
         quickFloat.m_floatingSpeed = 3.5f;
@@ -180,10 +180,10 @@ public static partial class KitSceneBuilder
         cube.AddComponent<TriangleExplosion>();
         cube.AddComponent<Rotator>().Configure(new Vector3(0.3f, 1f, 0f), 40f);
         var stage = scene.CreateObject("Explosion stage");
-        stage.Transform.Position = centre + new Vector3(-1.05f, 0.05f, 0f);
+        stage.Transform.Position = centre + new Vector3(-1.15f, 0.05f, 0f);
         var explosion = stage.AddComponent<ExplosionStage>();
         explosion.CubeTemplate = cube;
-        Label(scene, labels, "EXPLODE", Anchor(scene, "Explode label", centre + new Vector3(-1.05f, 0.9f, 0f)));
+        Label(scene, labels, "EXPLODE", Anchor(scene, "Explode label", centre + new Vector3(-1.15f, 1.02f, 0f)));
 
         var body = MeshBuilder.Merge(
             (MeshBuilder.Cylinder(0.22f, 0.55f, 20), Matrix4x4.Identity),

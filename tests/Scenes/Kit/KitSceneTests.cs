@@ -113,6 +113,45 @@ public sealed class KitSceneTests : IDisposable
     }
 
     [Fact]
+    public void No_label_covers_an_object_while_the_objects_move()
+    {
+        // Marks, dots, throws and shards come and go wherever the player sends them.
+        string[] passing = ["Paint mark", "Trajectory dot", "Thrown ball", "Triangle "];
+        var labels = Find("World labels");
+        for (int frame = 0; frame < 240; frame += 4)
+        {
+            _host.Run(4, Frame);
+            var solids = Scene.RootObjects.SelectMany(Descendants)
+                .Where(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true } && !passing.Any(o.Name.StartsWith))
+                .Select(o => (o.Name, Rect: ScreenRect(o)))
+                .ToList();
+            for (int i = 0; i < labels.Transform.ChildCount; i++)
+            {
+                var label = labels.Transform.GetChild(i).SceneObject;
+                var rect = label.GetComponent<UiRect>()!.GetViewportRect();
+                foreach (var (name, solid) in solids)
+                {
+                    bool overlap = rect.Min.X < solid.Max.X && solid.Min.X < rect.Max.X && rect.Min.Y < solid.Max.Y && solid.Min.Y < rect.Max.Y;
+                    Assert.False(overlap, $"{label.Name} covers {name} in frame {frame}");
+                }
+            }
+        }
+    }
+
+    /// <summary>The screen box around an object's mesh as it stands, in viewport pixels.</summary>
+    private UiRectangle ScreenRect(SceneObject solid)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var vertex in solid.GetComponent<MeshFilter>()!.Mesh!.Vertices)
+        {
+            var screen = ScreenOf(Vector3.Transform(vertex, solid.Transform.LocalToWorld));
+            (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
+        }
+        return new UiRectangle(min, max);
+    }
+
+    [Fact]
     public void The_pool_station_keeps_its_balls_near_the_pipe_and_counts_their_reuse()
     {
         var pipe = Find("Spawner pipe").Transform.Position;
