@@ -36,6 +36,12 @@ public sealed class Pool : Component
     private readonly List<SceneObject> _prefabsPool = new();
     private int _nextPrefabIdx;
 
+    /// <summary>How many copies the pool keeps.</summary>
+    public int CopyCount => _prefabsPool.Count;
+
+    /// <summary>How many times a copy has been handed out, counting reuse.</summary>
+    public int SpawnCount { get; private set; }
+
     /// <summary>Hands out a copy placed at <paramref name="position"/> and activated, or null when none can be handed out.</summary>
     public SceneObject? Spawn(Vector3 position)
     {
@@ -50,6 +56,7 @@ public sealed class Pool : Component
         copy.SetActive(false);
         copy.Transform.Position = position;
         copy.SetActive(true);
+        SpawnCount++;
         return copy;
     }
 

@@ -19,6 +19,9 @@ public sealed class DebugLog
     /// <summary>The last few messages written while enabled, oldest first.</summary>
     public IReadOnlyCollection<string> RecentMessages => _recent;
 
+    /// <summary>How many messages have been written while enabled, so a reader can tell which recent ones are new.</summary>
+    public long MessageCount { get; private set; }
+
     /// <summary>Debug lines and rays to show in development views this frame.</summary>
     public IReadOnlyList<DebugLine> Lines => _lines;
 
@@ -54,6 +57,7 @@ public sealed class DebugLog
         if (!Enabled) return;
         if (_recent.Count == RecentCapacity) _recent.Dequeue();
         _recent.Enqueue(text);
+        MessageCount++;
         _output?.WriteLine(text);
     }
 }

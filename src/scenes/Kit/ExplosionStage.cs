@@ -20,6 +20,7 @@ public sealed class ExplosionStage : Component
     {
         if (_current is null || _waiting) return;
         _current.Explode();
+        Debug.Message("Cube exploded");
         StartRoutine(Respawn());
     }
 

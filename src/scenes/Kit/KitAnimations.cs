@@ -55,6 +55,25 @@ public static class KitAnimations
         return graph;
     }
 
+    /// <summary>The id of the invitation's bool: true while the button waits to be pressed.</summary>
+    public static readonly int WaitingParameter = AnimationParameter.Id("Waiting");
+
+    /// <summary>A button's invitation: a slow pulse while the bool "Waiting" is true, still otherwise.</summary>
+    public static AnimationGraph Invite()
+    {
+        var graph = new AnimationGraph().AddBool("Waiting");
+        var still = new AnimationClip("Still", 0.1f);
+        still.AddTrack("", AnimatedProperty.UiScale, AnimationKey.Scalar(0f, 1f));
+        var pulse = new AnimationClip("Pulse", 1.2f, loop: true);
+        pulse.AddTrack("", AnimatedProperty.UiScale,
+            AnimationKey.Scalar(0f, 1f, Ease.EaseInOut), AnimationKey.Scalar(0.6f, 1.12f, Ease.EaseInOut), AnimationKey.Scalar(1.2f, 1f));
+        var rest = graph.AddState("Still", still);
+        var waiting = graph.AddState("Pulse", pulse);
+        graph.AddTransition(rest, waiting).WhenTrue("Waiting");
+        graph.AddTransition(waiting, rest).WhenFalse("Waiting");
+        return graph;
+    }
+
     /// <summary>The banner: hidden to the left until the trigger "AppearFromLeftWithBounce" slides it in; the end calls OnAnimationComplete.</summary>
     public static AnimationGraph Banner()
     {

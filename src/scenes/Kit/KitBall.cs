@@ -13,10 +13,13 @@ public sealed class KitBall : Component
     /// <summary>The upward speed it is thrown with, in units per second.</summary>
     public float HopSpeed = 5f;
 
+    /// <summary>The largest sideways speed it is thrown with, in units per second.</summary>
+    public float SidewaysSpeed = 0.8f;
+
     protected override void OnActivation()
     {
         if (GetComponent<Rigidbody>() is { } body)
-            body.Velocity = new Vector3(Random.Range(-0.8f, 0.8f), HopSpeed * Random.Range(0.85f, 1.1f), 0f);
+            body.Velocity = new Vector3(Random.Range(-SidewaysSpeed, SidewaysSpeed), HopSpeed * Random.Range(0.85f, 1.1f), 0f);
         StartRoutine(ReturnLater());
     }
 

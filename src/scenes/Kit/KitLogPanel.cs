@@ -1,73 +1,60 @@
-using System.Collections;
-using System.Text;
+using Dotplate.Platform;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.UI;
 
 namespace Dotplate.Scenes.Kit;
 
-/// <summary>Shows the last lines of the game's debug log in the label on its object, newest at the bottom.</summary>
-/// <remarks>Looks a few times a second and rebuilds the text only when the log has changed.</remarks>
-public sealed class KitLogPanel : Component
+/// <summary>Shows the game's debug log in the label on its object, digested by <see cref="KitLogLines"/>, or a hint while nothing has happened.</summary>
+/// <remarks>Reads the log after every frame, so that a message written each frame is counted, not lost.</remarks>
+public sealed class KitLogPanel : Component, IAfterFrame
 {
-    private const float RefreshSeconds = 0.1f;
+    /// <summary>How many lines are shown.</summary>
+    public int VisibleLines = 7;
 
-    /// <summary>How many of the most recent lines are shown.</summary>
-    public int VisibleLines = 9;
+    /// <summary>The text shown while the log has nothing to show.</summary>
+    public string Hint = "";
 
-    private readonly StringBuilder _builder = new();
-    private string?[] _shown = [];
-    private string?[] _latest = [];
-    // The whole log, copied without an enumerator where the log's collection allows it.
-    private string[] _all = [];
+    /// <summary>Colour of the hint; the lines keep the label's own colour.</summary>
+    public Color HintColor = Color.White;
+
+    private KitLogLines? _lines;
     private UiText _label = null!;
+    private Color _lineColor;
+    private long _read;
+    private string[] _recent = [];
 
     protected override void OnCreation()
     {
         _label = GetComponent<UiText>() ?? throw new InvalidOperationException($"KitLogPanel on '{SceneObject.Name}' needs a UiText.");
-        _shown = new string?[VisibleLines];
-        _latest = new string?[VisibleLines];
+        // Whatever a scene played before wrote is not this panel's news.
+        _read = Debug.MessageCount;
     }
 
-    protected override void OnActivation() => StartRoutine(Refresh());
-
-    private IEnumerator<Wait> Refresh()
+    // The builder sets the fields after adding the panel, so they are read here.
+    protected override void BeforeFirstFrame()
     {
-        while (true)
-        {
-            if (ReadLatest()) Show();
-            yield return Wait.ForSeconds(RefreshSeconds);
-        }
+        _lines = new KitLogLines(VisibleLines);
+        _lineColor = _label.Color;
+        _label.Text = Hint;
+        _label.Color = HintColor;
     }
 
-    /// <summary>Copies the last lines into <see cref="_latest"/> (oldest first, empty slots first); true when they differ from those shown.</summary>
-    private bool ReadLatest()
+    public void AfterFrame()
     {
+        long written = Debug.MessageCount;
+        if (written == _read || _lines is null) return;
         var messages = Debug.RecentMessages;
-        if (_all.Length < messages.Count) _all = new string[messages.Count];
-        if (messages is ICollection collection) collection.CopyTo(_all, 0);
-        else
-        {
-            int next = 0;
-            foreach (var line in messages) _all[next++] = line;
-        }
-        int shownCount = Math.Min(messages.Count, VisibleLines);
-        Array.Clear(_latest);
-        for (int i = 0; i < shownCount; i++) _latest[VisibleLines - shownCount + i] = _all[messages.Count - shownCount + i];
-        bool changed = false;
-        for (int i = 0; i < VisibleLines; i++) changed |= !ReferenceEquals(_latest[i], _shown[i]);
-        return changed;
-    }
+        if (_recent.Length < messages.Count) _recent = new string[messages.Count];
+        int index = 0;
+        foreach (var message in messages) _recent[index++] = message;
 
-    private void Show()
-    {
-        _builder.Clear();
-        for (int i = 0; i < VisibleLines; i++)
-        {
-            _shown[i] = _latest[i];
-            if (_latest[i] is null) continue;
-            if (_builder.Length > 0) _builder.Append('\n');
-            _builder.Append(_latest[i]);
-        }
-        _label.Text = _builder.ToString();
+        long fresh = written - _read;
+        if (fresh > messages.Count) _lines.AddMissed(fresh - messages.Count);
+        for (int i = messages.Count - (int)Math.Min(fresh, messages.Count); i < messages.Count; i++) _lines.Add(_recent[i]);
+        _read = written;
+
+        if (_lines.IsEmpty) return;
+        _label.Text = _lines.Render();
+        _label.Color = _lineColor;
     }
 }

@@ -2,7 +2,8 @@ using Dotplate.Game.Hud;
 using Dotplate.Game.Kit;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Particles;
-using Dotplate.Platform.Rendering;
+using Dotplate.Platform.UI;
+using Dotplate.Scenes.Art;
 using Timer = Dotplate.Game.Hud.Timer;
 
 namespace Dotplate.Scenes.Kit;
@@ -10,11 +11,8 @@ namespace Dotplate.Scenes.Kit;
 /// <summary>Handles the kit components' notifications: logs each one and shows the plate's completion.</summary>
 public sealed class KitNotices : Component
 {
-    /// <summary>The plate's label, which shows <see cref="CleanLabel"/> once the plate is clean.</summary>
-    public MeshRenderer? PlateLabel;
-
-    /// <summary>The label material shown on a clean plate.</summary>
-    public Material? CleanLabel;
+    /// <summary>The plate's label, which reads "CLEAN!" once the plate is clean.</summary>
+    public UiText? PlateLabel;
 
     /// <summary>A burst played when the plate is clean.</summary>
     public ParticleSystem? Sparkles;
@@ -25,9 +23,6 @@ public sealed class KitNotices : Component
         InfoScript.OnCompleted += BannerShown;
         CleanableObject.OnCleaningCompleted += PlateCleaned;
     }
-
-    protected override void BeforeFirstFrame() =>
-        Debug.Message("Kit ready: try the buttons, wipe, paint, aim or swipe");
 
     protected override void OnTeardown()
     {
@@ -43,7 +38,11 @@ public sealed class KitNotices : Component
     private void PlateCleaned()
     {
         Debug.Message("Plate is clean!");
-        if (PlateLabel is not null && CleanLabel is not null) PlateLabel.SharedMaterial = CleanLabel;
+        if (PlateLabel is not null)
+        {
+            PlateLabel.Text = "CLEAN!";
+            PlateLabel.Color = Palette.Teal;
+        }
         Sparkles?.Play();
     }
 }

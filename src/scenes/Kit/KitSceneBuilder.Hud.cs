@@ -20,18 +20,18 @@ public static partial class KitSceneBuilder
     private static readonly Color Attention = Color.FromHex("#FF8C1A");
 
     /// <summary>The countdown row, the progress row, the info banner, the action buttons and the log panel.</summary>
-    private static void BuildHud(Scene scene, SkyController sky, Paintable paintable, ExplosionStage stage)
+    private static void BuildHud(Scene scene, SceneObject canvas, KitBackdrop backdrop, Paintable paintable, ExplosionStage stage)
     {
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
         static Sprite Rounded(int width, int height) => KitSprites.RoundedRect(width, height, Math.Min(width, height) * 0.5f);
 
         Image(scene, "Top bar", canvas, TopCentre, new Vector2(0f, -150f), new Vector2(1060f, 280f), KitSprites.RoundedRect(1060, 280, 48f), Palette.White.WithAlpha(0.82f));
 
-        var timer = BuildCountdown(scene, canvas);
-        Button(scene, canvas, "START", TopLeft, new Vector2(420f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Teal, timer.StartTimer);
-        Button(scene, canvas, "STOP", TopLeft, new Vector2(585f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Coral, timer.StopTimer);
-        Button(scene, canvas, "NEXT SKY", TopLeft, new Vector2(800f, -85f), new Vector2(240f, 90f), Rounded(240, 90), Palette.Navy, sky.NextSkybox);
+        var countdown = BuildCountdown(scene, canvas);
+        var start = Button(scene, canvas, "START", TopLeft, new Vector2(420f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Teal, countdown.Start);
+        countdown.StartButton = start.AddComponent<AnimationController>();
+        countdown.StartButton.Graph = KitAnimations.Invite();
+        Button(scene, canvas, "STOP", TopLeft, new Vector2(585f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Coral, countdown.Stop);
+        Button(scene, canvas, "NEXT SKY", TopLeft, new Vector2(800f, -85f), new Vector2(240f, 90f), Rounded(240, 90), Palette.Navy, backdrop.NextSky);
 
         var gear = Rect(scene, "Settings", canvas, TopLeft, new Vector2(1000f, -85f), new Vector2(100f, 100f));
         gear.Tag = "Settings";
@@ -43,23 +43,31 @@ public static partial class KitSceneBuilder
         var banner = BuildBanner(scene, canvas, Rounded(1000, 110));
         Button(scene, canvas, "INFO", TopLeft, new Vector2(125f, -215f), new Vector2(170f, 80f), Rounded(170, 80), Palette.Sunflower, banner.Launch);
         BuildProgressBar(scene, canvas);
+        Button(scene, canvas, "GRADIENT", TopLeft, new Vector2(925f, -215f), new Vector2(220f, 80f), Rounded(220, 80), Palette.Coral, backdrop.ToggleGradient);
 
         Button(scene, canvas, "EXPLODE", BottomCentre, new Vector2(-330f, 395f), new Vector2(300f, 90f), Rounded(300, 90), Palette.Teal, stage.ExplodeCube);
         Button(scene, canvas, "SAVE", BottomCentre, new Vector2(-40f, 395f), new Vector2(220f, 90f), Rounded(220, 90), Palette.Navy, paintable.Save);
-        Text(scene, "Hint", canvas, BottomCentre, new Vector2(300f, 395f), new Vector2(420f, 90f), "SWIPE OR DRAG ANYWHERE", 30f, Palette.Navy);
+        // On a pill of its own, so that it reads on every sky.
+        var hint = Image(scene, "Hint pill", canvas, BottomCentre, new Vector2(300f, 395f), new Vector2(420f, 90f), Rounded(420, 90), Palette.White.WithAlpha(0.9f));
+        Text(scene, "Hint", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 90f), "SWIPE OR DRAG ANYWHERE", 30f, Palette.Navy);
         BuildLogPanel(scene, canvas, KitSprites.RoundedRect(1040, 300, 40f));
     }
 
-    private static Timer BuildCountdown(Scene scene, SceneObject canvas)
+    /// <summary>The countdown's digits with a caption under them that says how to start it.</summary>
+    private static KitTimerCaption BuildCountdown(Scene scene, SceneObject canvas)
     {
-        var countdown = Text(scene, "Countdown", canvas, TopLeft, new Vector2(180f, -85f), new Vector2(300f, 120f), "00:15", 100f, Palette.Navy);
+        var countdown = Text(scene, "Countdown", canvas, TopLeft, new Vector2(178f, -72f), new Vector2(300f, 100f), "00:15", 90f, Palette.Navy);
         var animator = countdown.AddComponent<AnimationController>();
         animator.Graph = KitAnimations.Countdown();
         var timer = countdown.AddComponent<Timer>();
         timer.SetTimes(15f, 8f, 4f);
         timer.SetColors(Palette.Navy, Attention, Palette.Coral);
         timer.SetCriticalAnimationType(Timer.CriticalAnimationType.Pulsate);
-        return timer;
+        var caption = Text(scene, "Countdown caption", canvas, TopLeft, new Vector2(178f, -143f), new Vector2(320f, 36f), "", 27f, Palette.Slate);
+        var control = countdown.AddComponent<KitTimerCaption>();
+        control.Timer = timer;
+        control.Caption = caption.GetComponent<UiText>();
+        return control;
     }
 
     private static InfoScript BuildBanner(Scene scene, SceneObject canvas, Sprite sprite)
@@ -78,8 +86,8 @@ public static partial class KitSceneBuilder
 
     private static void BuildProgressBar(Scene scene, SceneObject canvas)
     {
-        var row = Rect(scene, "Progress", canvas, TopLeft, new Vector2(650f, -215f), new Vector2(760f, 60f));
-        var track = Image(scene, "Progress track", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 24f), KitSprites.RoundedRect(740, 24, 12f), Palette.PorcelainShade);
+        var row = Rect(scene, "Progress", canvas, TopLeft, new Vector2(510f, -215f), new Vector2(540f, 60f));
+        var track = Image(scene, "Progress track", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 24f), KitSprites.RoundedRect(520, 24, 12f), Palette.PorcelainShade);
         var marker = Image(scene, "Progress marker", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f), KitSprites.Circle(52), Palette.Coral);
         var bar = row.AddComponent<KitProgressBar>();
         bar._barImg = track.GetComponent<UiImage>();
@@ -89,12 +97,14 @@ public static partial class KitSceneBuilder
 
     private static void BuildLogPanel(Scene scene, SceneObject canvas, Sprite sprite)
     {
-        var panel = Image(scene, "Log panel", canvas, BottomCentre, new Vector2(0f, 175f), new Vector2(1040f, 300f), sprite, Palette.Navy.WithAlpha(0.85f));
+        var panel = Image(scene, "Log panel", canvas, BottomCentre, new Vector2(0f, 175f), new Vector2(1040f, 300f), sprite, Palette.Navy.WithAlpha(0.88f));
         var title = Text(scene, "Log title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(980f, 40f), "DEBUG LOG", 26f, Palette.Sunflower);
         title.GetComponent<UiText>()!.Alignment = UiTextAlignment.MiddleLeft;
-        var lines = Text(scene, "Log lines", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -26f), new Vector2(980f, 226f), "", 25f, Palette.White);
+        var lines = Text(scene, "Log lines", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -26f), new Vector2(980f, 226f), "", 28f, Palette.White);
         lines.GetComponent<UiText>()!.Alignment = UiTextAlignment.TopLeft;
-        lines.AddComponent<KitLogPanel>();
+        var log = lines.AddComponent<KitLogPanel>();
+        log.Hint = "Nothing yet. Drag, swipe, wipe the plate or press a button:\neach gesture and event shows up here.";
+        log.HintColor = Palette.Slate;
     }
 
     private static SceneObject Rect(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
@@ -129,7 +139,7 @@ public static partial class KitSceneBuilder
         return element;
     }
 
-    private static void Button(Scene scene, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Color color, Action onClick)
+    private static SceneObject Button(Scene scene, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Color color, Action onClick)
     {
         var element = Rect(scene, caption + " button", parent, anchor, position, size);
         var image = element.AddComponent<UiImage>();
@@ -137,5 +147,6 @@ public static partial class KitSceneBuilder
         image.Color = color;
         element.AddComponent<UiButton>().OnClick = onClick;
         Text(scene, caption, element, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, 36f, Palette.White);
+        return element;
     }
 }

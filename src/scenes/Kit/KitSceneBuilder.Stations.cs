@@ -13,7 +13,7 @@ namespace Dotplate.Scenes.Kit;
 public static partial class KitSceneBuilder
 {
     /// <summary>Two rotators and two floating items; one label sits under the rotators, one rides a floating ball.</summary>
-    private static void BuildMotionStation(Scene scene, Vector3 centre)
+    private static void BuildMotionStation(Scene scene, SceneObject labels, Vector3 centre)
     {
         var station = scene.CreateObject("Motion");
         station.Transform.Position = centre;
@@ -22,33 +22,38 @@ public static partial class KitSceneBuilder
         cube.AddComponent<Rotator>().Configure(new Vector3(0.4f, 1f, 0.2f), 70f);
         var blade = MeshBuilder.Cube();
         var propellerMesh = MeshBuilder.Merge(
-            (blade, Matrix4x4.CreateScale(0.95f, 0.2f, 0.12f)),
-            (blade, Matrix4x4.CreateScale(0.2f, 0.95f, 0.12f)));
-        var propeller = Solid(scene, "Spinning propeller", propellerMesh, Materials.Lit("Teal", Palette.Teal), new Vector3(-0.2f, 0.2f, 0f), station);
+            (blade, Matrix4x4.CreateScale(0.8f, 0.18f, 0.12f)),
+            (blade, Matrix4x4.CreateScale(0.18f, 0.8f, 0.12f)));
+        var propeller = Solid(scene, "Spinning propeller", propellerMesh, Materials.Lit("Teal", Palette.Teal), new Vector3(-0.25f, 0.2f, 0f), station);
         propeller.AddComponent<Rotator>().Configure(new Vector3(0f, 0f, 1f), 120f);
         // Below the rotators, so that the info banner sliding in above never covers it.
-        Label(scene, "ROTATE", Anchor(scene, "Rotate label", new Vector3(-0.7f, -0.62f, 0f), station));
+        Label(scene, labels, "ROTATE", Anchor(scene, "Rotate label", new Vector3(-0.7f, -0.72f, 0f), station));
 
-        var slow = Solid(scene, "Floating ball", MeshBuilder.Sphere(0.28f), Materials.Lit("Sunflower", Palette.Sunflower), new Vector3(0.75f, -0.1f, 0f), station);
+        var slow = Solid(scene, "Floating ball", MeshBuilder.Sphere(0.28f), Materials.Lit("Sunflower", Palette.Sunflower), new Vector3(0.85f, -0.1f, 0f), station);
         var floating = slow.AddComponent<FloatingItem>();
         floating.m_floatingAmplitude = 0.3f;
-        var quick = Solid(scene, "Quick floating ball", MeshBuilder.Sphere(0.2f), Materials.Lit("Navy", Palette.Navy), new Vector3(1.45f, -0.1f, 0f), station);
+        var quick = Solid(scene, "Quick floating ball", MeshBuilder.Sphere(0.2f), Materials.Lit("Navy", Palette.Navy), new Vector3(1.67f, -0.1f, 0f), station);
         var quickFloat = quick.AddComponent<FloatingItem>();
         quickFloat.m_floatingAmplitude = 0.45f;
         quickFloat.m_floatingSpeed = 3.5f;
         // The label hangs on a point above the slow ball, so it rides the wave with it.
-        Label(scene, "FLOAT", Anchor(scene, "Float label", new Vector3(0f, 0.6f, 0f), slow), 0.4f);
+        Label(scene, labels, "FLOAT", Anchor(scene, "Float label", new Vector3(0f, 0.62f, 0f), slow));
+        // A glint kept on the camera's side of the ball, wherever the ball floats.
+        var glint = Solid(scene, "Glint", MeshBuilder.Sphere(0.07f), Materials.Unlit("Glint", Palette.White), Vector3.Zero);
+        var billboard = glint.AddComponent<RotateToCamera>();
+        billboard.m_anchorTransform = Anchor(scene, "Glint point", new Vector3(-0.1f, 0.11f, 0f), slow);
+        billboard.m_anchorDist = 0.3f;
     }
 
     /// <summary>A looping particle fountain and a pool that auto-spawns balls, which return themselves.</summary>
-    private static void BuildFountainAndPool(Scene scene, Vector3 centre)
+    private static void BuildFountainAndPool(Scene scene, SceneObject labels, Vector3 centre)
     {
         var station = scene.CreateObject("Fountain and pool");
         station.Transform.Position = centre;
 
-        Solid(scene, "Basin", MeshBuilder.Cylinder(0.45f, 0.2f, 32), Materials.Lit("Basin", Palette.PorcelainShade), new Vector3(-0.95f, -0.55f, 0f), station);
+        Solid(scene, "Basin", MeshBuilder.Cylinder(0.45f, 0.2f, 32), Materials.Lit("Basin", Palette.PorcelainShade), new Vector3(-1.2f, -0.55f, 0f), station);
         var fountain = scene.CreateObject("Fountain", station);
-        fountain.Transform.LocalPosition = new Vector3(-0.95f, -0.45f, 0f);
+        fountain.Transform.LocalPosition = new Vector3(-1.2f, -0.45f, 0f);
         var spray = fountain.AddComponent<ParticleSystem>();
         spray.DurationSeconds = 1.5f;
         spray.EmissionRatePerSecond = 45f;
@@ -62,24 +67,30 @@ public static partial class KitSceneBuilder
         spray.EndColor = Color.FromHex("#BFF3EE").WithAlpha(0f);
         spray.Material = Materials.Unlit("Droplet", Color.White);
         fountain.AddComponent<ParticlesLooper>();
-        Label(scene, "FOUNTAIN", Anchor(scene, "Fountain label", new Vector3(-0.95f, -0.95f, 0f), station));
+        Label(scene, labels, "FOUNTAIN", Anchor(scene, "Fountain label", new Vector3(-1.2f, -1.02f, 0f), station));
 
-        Solid(scene, "Spawner pipe", MeshBuilder.Cylinder(0.2f, 0.35f, 24), Materials.Lit("Pipe", Palette.Navy), new Vector3(0.95f, -0.55f, 0f), station);
+        Solid(scene, "Spawner pipe", MeshBuilder.Cylinder(0.2f, 0.35f, 24), Materials.Lit("Pipe", Palette.Navy), new Vector3(1f, -0.55f, 0f), station);
         var ball = SolidTemplate(scene, "Pooled ball", MeshBuilder.Sphere(0.5f, 16, 12), Materials.Lit("Ball", Palette.Sunflower), 0.26f);
         ball.AddComponent<Rigidbody>();
-        ball.AddComponent<KitBall>();
+        // A short hop that falls back into the pipe: the ball returns to the pool as it gets there.
+        var hop = ball.AddComponent<KitBall>();
+        hop.HopSpeed = 3.4f;
+        hop.SidewaysSpeed = 0.15f;
+        hop.LifetimeSeconds = 0.68f;
         var pool = scene.CreateObject("Ball pool", station).AddComponent<Pool>();
         pool._prefab = ball;
-        pool._poolSize = 6;
+        pool._poolSize = 5;
         pool._autoSpawn = true;
-        pool._autoSpawnPosition = centre + new Vector3(0.95f, -0.3f, 0f);
+        pool._autoSpawnPosition = centre + new Vector3(1f, -0.3f, 0f);
         pool._autoSpawnInitDelay = 0.5f;
-        pool._autoSpawnDelay = 0.35f;
-        Label(scene, "POOL", Anchor(scene, "Pool label", new Vector3(0.95f, -0.95f, 0f), station));
+        pool._autoSpawnDelay = 0.3f;
+        var counter = pool.SceneObject.AddComponent<KitPoolCounter>();
+        counter.Pool = pool;
+        counter.Label = Label(scene, labels, KitPoolCounter.Describe(5, 0), Anchor(scene, "Pool label", new Vector3(1f, -1.02f, 0f), station), 24f);
     }
 
     /// <summary>A dirty plate facing the camera that the mouse wipes clean; its label and a sparkle show completion.</summary>
-    private static void BuildPlate(Scene scene, Vector3 centre, KitNotices notices)
+    private static void BuildPlate(Scene scene, SceneObject labels, Vector3 centre, KitNotices notices)
     {
         const float Radius = 1.3f;
         var clean = KitTextures.CleanPlate();
@@ -114,15 +125,14 @@ public static partial class KitSceneBuilder
         burst.GravityModifier = 0.3f;
         burst.Material = Materials.Unlit("Sparkle", Color.White);
 
-        notices.PlateLabel = Label(scene, "WIPE ME", Anchor(scene, "Plate label", centre + new Vector3(0f, -Radius - 0.2f, 0f)), 0.3f);
-        notices.CleanLabel = LabelMaterial("CLEAN!");
+        notices.PlateLabel = Label(scene, labels, "WIPE ME", Anchor(scene, "Plate label", centre + new Vector3(0f, -Radius - 0.3f, 0f)));
         notices.Sparkles = burst;
     }
 
     /// <summary>A board that takes a paint mark wherever the mouse is held over it.</summary>
-    private static Paintable BuildPaintWall(Scene scene, Vector3 centre)
+    private static Paintable BuildPaintWall(Scene scene, SceneObject labels, Vector3 centre)
     {
-        var size = new Vector2(3.2f, 2.2f);
+        var size = new Vector2(3.2f, 2f);
         var wall = Solid(scene, "Paint wall", MeshBuilder.Quad(size.X, size.Y), Materials.Lit("Wall", Palette.Cream, glossiness: 0.1f), centre + new Vector3(0f, 0f, 0.3f));
         wall.AddComponent<BoxCollider>().Size = new Vector3(size.X, size.Y, 0.05f);
         Solid(scene, "Wall frame", MeshBuilder.Quad(size.X + 0.14f, size.Y + 0.14f), Materials.Lit("Frame", Palette.Teal), new Vector3(0f, 0f, 0.02f), wall);
@@ -132,12 +142,12 @@ public static partial class KitSceneBuilder
         var paintable = wall.AddComponent<Paintable>();
         paintable._brush = mark;
         paintable._brushSize = 0.12f;
-        Label(scene, "PAINT", Anchor(scene, "Paint label", centre + new Vector3(0f, -size.Y / 2f - 0.2f, 0f)), 0.3f);
+        Label(scene, labels, "PAINT", Anchor(scene, "Paint label", centre + new Vector3(0f, -size.Y / 2f - 0.32f, 0f)));
         return paintable;
     }
 
     /// <summary>A launcher whose throw is aimed by dragging back from it, previewed by a trajectory down to its floor.</summary>
-    private static void BuildLauncher(Scene scene, Vector3 centre)
+    private static void BuildLauncher(Scene scene, SceneObject labels, Vector3 centre)
     {
         var floor = Solid(scene, "Launch floor", MeshBuilder.Cube(), Materials.Lit("Floor", Palette.PorcelainShade), centre + new Vector3(0f, -0.85f, 0f));
         floor.Transform.LocalScale = new Vector3(3.8f, 0.1f, 1.2f);
@@ -159,35 +169,35 @@ public static partial class KitSceneBuilder
         var aim = launcher.AddComponent<TrajectoryAim>();
         aim.Preview = trajectory;
         aim.Projectiles = throwPool;
-        Label(scene, "DRAG TO AIM", Anchor(scene, "Aim label", centre + new Vector3(0.3f, 0.55f, 0f)), 0.3f);
+        Label(scene, labels, "DRAG TO AIM", Anchor(scene, "Aim label", centre + new Vector3(0.3f, 0.55f, 0f)));
     }
 
     /// <summary>A cube that bursts into triangles (the stage brings a new one), and the player and enemy placeholders.</summary>
-    private static ExplosionStage BuildExplosionAndActors(Scene scene, Vector3 centre)
+    private static ExplosionStage BuildExplosionAndActors(Scene scene, SceneObject labels, Vector3 centre)
     {
         var cube = SolidTemplate(scene, "Exploding cube", MeshBuilder.Cube(0.85f), Materials.Lit("Cube", Palette.Teal), 1f);
         cube.AddComponent<BoxCollider>().Size = new Vector3(0.85f);
         cube.AddComponent<TriangleExplosion>();
         cube.AddComponent<Rotator>().Configure(new Vector3(0.3f, 1f, 0f), 40f);
         var stage = scene.CreateObject("Explosion stage");
-        stage.Transform.Position = centre + new Vector3(-1.05f, 0.05f, 0f);
+        stage.Transform.Position = centre + new Vector3(-1.15f, 0.05f, 0f);
         var explosion = stage.AddComponent<ExplosionStage>();
         explosion.CubeTemplate = cube;
-        Label(scene, "EXPLODE", Anchor(scene, "Explode label", centre + new Vector3(-1.05f, 0.75f, 0f)), 0.3f);
+        Label(scene, labels, "EXPLODE", Anchor(scene, "Explode label", centre + new Vector3(-1.15f, 1.02f, 0f)));
 
         var body = MeshBuilder.Merge(
             (MeshBuilder.Cylinder(0.22f, 0.55f, 20), Matrix4x4.Identity),
             (MeshBuilder.Sphere(0.22f), Matrix4x4.CreateTranslation(0f, 0.36f, 0f)));
-        BuildActor<PlayerController>(scene, "Player", body, Palette.Teal, centre + new Vector3(0.4f, -0.45f, 0f));
-        BuildActor<EnemyController>(scene, "Enemy", body, Palette.Coral, centre + new Vector3(1.4f, -0.45f, 0f));
+        BuildActor<PlayerController>(scene, labels, "Player", body, Palette.Teal, centre + new Vector3(0.2f, -0.45f, 0f));
+        BuildActor<EnemyController>(scene, labels, "Enemy", body, Palette.Coral, centre + new Vector3(1.35f, -0.45f, 0f));
         return explosion;
     }
 
-    private static void BuildActor<T>(Scene scene, string name, Mesh body, Color color, Vector3 position) where T : Component, new()
+    private static void BuildActor<T>(Scene scene, SceneObject labels, string name, Mesh body, Color color, Vector3 position) where T : Component, new()
     {
         var actor = Solid(scene, name, body, Materials.Lit(name, color), position);
         actor.AddComponent<Rigidbody>().UseGravity = false;
         actor.AddComponent<T>();
-        Label(scene, name.ToUpperInvariant(), Anchor(scene, name + " label", position + new Vector3(0f, 0.85f, 0f)), 0.3f);
+        Label(scene, labels, name.ToUpperInvariant(), Anchor(scene, name + " label", position + new Vector3(0f, 0.85f, 0f)), 28f);
     }
 }

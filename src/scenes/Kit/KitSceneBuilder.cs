@@ -4,6 +4,7 @@ using Dotplate.Game.Presentation;
 using Dotplate.Platform;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
+using Dotplate.Platform.UI;
 using Dotplate.Scenes.Art;
 
 namespace Dotplate.Scenes.Kit;
@@ -20,7 +21,8 @@ public static partial class KitSceneBuilder
     /// <summary>Distance of the camera in front of the stations' plane.</summary>
     public const float CameraDistance = 12f;
 
-    private const float LabelHeight = 0.27f;
+    private const float LabelFontSize = 32f;
+    private const float LabelHeightUnits = 52f;
 
     /// <summary>Fills <paramref name="scene"/> with the kit scene's objects.</summary>
     public static void Build(Scene scene)
@@ -29,28 +31,40 @@ public static partial class KitSceneBuilder
         scene.Host.DebugLog.Enabled = true;
         scene.Rendering.AmbientColor = new Color(0.42f, 0.42f, 0.45f);
 
-        var sky = BuildCameraLightAndSky(scene);
+        var backdrop = BuildCameraLightAndSky(scene);
         var gestures = scene.CreateObject("Gestures");
-        gestures.AddComponent<SwipeDirectionDetector>();
+        // The drag's end is logged before the swipe it makes, so the log reads in the order of the gesture.
         gestures.AddComponent<TouchDragController>();
+        gestures.AddComponent<SwipeDirectionDetector>();
 
         var notices = scene.CreateObject("Notices").AddComponent<KitNotices>();
-        BuildMotionStation(scene, new Vector3(-1.95f, 3f, 0f));
-        BuildFountainAndPool(scene, new Vector3(1.95f, 3f, 0f));
-        BuildPlate(scene, new Vector3(-1.95f, 0.55f, 0f), notices);
-        var paintable = BuildPaintWall(scene, new Vector3(1.95f, 0.55f, 0f));
-        BuildLauncher(scene, new Vector3(-1.95f, -2.5f, 0f));
-        var stage = BuildExplosionAndActors(scene, new Vector3(1.95f, -2.5f, 0f));
-        BuildHud(scene, sky, paintable, stage);
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        // First under the canvas, so the HUD draws over any label that an edge pushes under it.
+        var labels = scene.CreateObject("World labels", canvas);
+        BuildMotionStation(scene, labels, new Vector3(-1.95f, 3f, 0f));
+        BuildFountainAndPool(scene, labels, new Vector3(1.95f, 3f, 0f));
+        BuildPlate(scene, labels, new Vector3(-1.95f, 0.3f, 0f), notices);
+        var paintable = BuildPaintWall(scene, labels, new Vector3(1.95f, 0.3f, 0f));
+        BuildLauncher(scene, labels, new Vector3(-1.95f, -2.5f, 0f));
+        var stage = BuildExplosionAndActors(scene, labels, new Vector3(1.95f, -2.5f, 0f));
+        BuildHud(scene, canvas, backdrop, paintable, stage);
     }
 
-    private static SkyController BuildCameraLightAndSky(Scene scene)
+    /// <summary>The camera with both backdrops (the turning sky and the level's gradient), a sun, and the sky's materials.</summary>
+    private static KitBackdrop BuildCameraLightAndSky(Scene scene)
     {
         var view = scene.CreateObject("Main Camera");
         view.Tag = Camera.MainCameraTag;
         view.Transform.Position = new Vector3(0f, 0f, -CameraDistance);
-        var camera = view.AddComponent<Camera>();
-        camera.ClearMode = CameraClearMode.Sky;
+        // Inactive while it is fitted out: the gradient reads its colours and shader when it is created.
+        view.SetActive(false);
+        view.AddComponent<Camera>();
+        var gradient = view.AddComponent<GradientBackground>();
+        gradient.topColor = Palette.BackdropTop;
+        gradient.bottomColor = Palette.BackdropBottom;
+        gradient.shader = Shader.VertexColor;
+        var backdrop = view.AddComponent<KitBackdrop>();
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -58,24 +72,27 @@ public static partial class KitSceneBuilder
 
         Material[] skies =
         [
-            Sky("Day sky", Color.FromHex("#7EC8F2"), Color.FromHex("#E8F6FF"), KitTextures.Panorama("Clouds", 11, 60, 14f, 40f, Color.FromHex("#FFFFFF"))),
-            Sky("Sunset sky", Color.FromHex("#FF9A8B"), Color.FromHex("#FFE3B3"), KitTextures.Panorama("Glow", 12, 30, 20f, 60f, Color.FromHex("#FFD27F"))),
-            Sky("Night sky", Color.FromHex("#1B1F4B"), Color.FromHex("#4B3F8C"), KitTextures.Panorama("Stars", 13, 220, 1.5f, 3.5f, Color.FromHex("#FFF8C0"))),
+            Sky("Day sky", KitTextures.DaySky()),
+            Sky("Sunset sky", KitTextures.SunsetSky()),
+            Sky("Night sky", KitTextures.NightSky()),
         ];
         scene.Rendering.SkyMaterial = skies[0];
         var controller = scene.CreateObject("Sky").AddComponent<SkyController>();
         controller._skyboxes = skies;
         // Degrees per second: fast enough to see the clouds drift.
         controller._rotateSpeed = 6f;
-        return controller;
+        backdrop.Sky = controller;
+        view.SetActive(true);
+        return backdrop;
     }
 
-    private static Material Sky(string name, Color top, Color bottom, Texture2D panorama)
+    /// <summary>A sky whose panorama carries all its colour: the shader's gradient, which multiplies it, stays white.</summary>
+    private static Material Sky(string name, Texture2D panorama)
     {
         var material = new Material(Shader.Sky) { Name = name, MainTexture = panorama };
-        material.SetColor("_TopColor", top);
-        material.SetColor("_HorizonColor", Color.Lerp(top, bottom, 0.5f));
-        material.SetColor("_BottomColor", bottom);
+        material.SetColor("_TopColor", Color.White);
+        material.SetColor("_HorizonColor", Color.White);
+        material.SetColor("_BottomColor", Color.White);
         return material;
     }
 
@@ -99,25 +116,35 @@ public static partial class KitSceneBuilder
         return template;
     }
 
-    /// <summary>A billboard label <paramref name="distance"/> in front of <paramref name="anchor"/>, turned like the camera.</summary>
-    private static MeshRenderer Label(Scene scene, string text, Transform anchor, float distance = 0.6f)
+    /// <summary>A white pill with <paramref name="text"/> in the game's font, kept over <paramref name="anchor"/> on screen.</summary>
+    private static UiText Label(Scene scene, SceneObject labels, string text, Transform anchor, float fontSize = LabelFontSize)
     {
-        var material = LabelMaterial(text);
-        var texture = material.MainTexture!;
-        var label = Solid(scene, "Label " + text, MeshBuilder.Quad(LabelHeight * texture.Width / texture.Height, LabelHeight), material, anchor.Position);
-        var billboard = label.AddComponent<RotateToCamera>();
-        billboard.m_anchorTransform = anchor;
-        billboard.m_anchorDist = distance;
-        return label.GetComponent<MeshRenderer>()!;
+        var size = new Vector2(MathF.Ceiling(EstimatedTextWidth(text, fontSize) + LabelHeightUnits * 0.8f * fontSize / LabelFontSize), LabelHeightUnits * fontSize / LabelFontSize);
+        // A thin slate rim keeps the pill apart from white clouds and the porcelain.
+        var rim = Image(scene, "Label " + text, labels, Vector2.Zero, Vector2.Zero, size + new Vector2(6f),
+            KitSprites.RoundedRect((int)size.X + 6, (int)size.Y + 6, size.Y / 2f + 3f), Palette.Slate.WithAlpha(0.75f));
+        rim.AddComponent<WorldLabel>().Anchor = anchor;
+        var pill = Image(scene, "Label pill", rim, new Vector2(0.5f, 0.5f), Vector2.Zero, size,
+            KitSprites.RoundedRect((int)size.X, (int)size.Y, size.Y / 2f), Palette.White.WithAlpha(0.94f));
+        return Text(scene, "Label text", pill, new Vector2(0.5f, 0.5f), Vector2.Zero, size, text, fontSize, Palette.Navy).GetComponent<UiText>()!;
     }
 
-    private static Material LabelMaterial(string text) =>
-        new(Shader.UnlitTexture)
+    /// <summary>A generous width for <paramref name="text"/> in the game's sans-serif font, in canvas units.</summary>
+    private static float EstimatedTextWidth(string text, float fontSize)
+    {
+        float ems = 0f;
+        foreach (char c in text)
         {
-            Name = "Label " + text,
-            MainTexture = PixelFont.Label(text, Palette.Navy, Palette.White.WithAlpha(0.88f)),
-            Transparent = true,
-        };
+            ems += c switch
+            {
+                'M' or 'W' or 'm' or 'w' => 0.84f,
+                ' ' or '!' or 'i' or 'l' or ',' or '.' => 0.3f,
+                _ when char.IsUpper(c) => 0.68f,
+                _ => 0.58f,
+            };
+        }
+        return ems * fontSize;
+    }
 
     /// <summary>An empty object at a world position, for labels to hang on.</summary>
     private static Transform Anchor(Scene scene, string name, Vector3 position, SceneObject? parent = null)

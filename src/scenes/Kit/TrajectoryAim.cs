@@ -21,11 +21,13 @@ public sealed class TrajectoryAim : Component, IEveryFrame
     /// <summary>Launch speed at a full pull, in units per second.</summary>
     public float MaxForce = 8f;
 
-    /// <summary>Screen pixels of pull for full force.</summary>
-    public float FullPullPixels = 320f;
+    /// <summary>Pull for full force, in units of a 1080-wide screen (so the feel is the same in any window).</summary>
+    public float FullPullUnits = 320f;
 
-    /// <summary>A press this close to the launcher on screen (pixels) starts aiming.</summary>
-    public float GrabRadiusPixels = 240f;
+    /// <summary>A press this close to the launcher on screen, in units of a 1080-wide screen, starts aiming.</summary>
+    public float GrabRadiusUnits = 200f;
+
+    private const float ReferenceWidthPixels = 1080f;
 
     private bool _aiming;
     private Vector3 _direction;
@@ -38,9 +40,10 @@ public sealed class TrajectoryAim : Component, IEveryFrame
         var screen = camera.WorldToScreenPoint(Transform.Position);
         var launcher = new Vector2(screen.X, screen.Y);
         var pointer = Input.PointerPosition;
+        float pixelsPerUnit = Host.ViewportSize.X / ReferenceWidthPixels;
 
         if (!_aiming && Input.WasMouseButtonPressed(0) && !Scene.Ui.IsPointerOverControl(0)
-            && Vector2.Distance(pointer, launcher) <= GrabRadiusPixels)
+            && Vector2.Distance(pointer, launcher) <= GrabRadiusUnits * pixelsPerUnit)
         {
             _aiming = true;
             Debug.Message("Aiming: pull back and let go");
@@ -52,7 +55,7 @@ public sealed class TrajectoryAim : Component, IEveryFrame
             var pull = launcher - pointer;
             float length = pull.Length();
             _direction = length > 1f ? new Vector3(pull.X / length, pull.Y / length, 0f) : Vector3.UnitX;
-            _force = MathF.Min(length / FullPullPixels, 1f) * MaxForce;
+            _force = MathF.Min(length / (FullPullUnits * pixelsPerUnit), 1f) * MaxForce;
             Preview.Draw(Transform.Position, _direction, _force, MaxForce);
             return;
         }

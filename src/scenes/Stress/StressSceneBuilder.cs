@@ -1,15 +1,18 @@
+using System.Globalization;
 using System.Numerics;
+using Dotplate.Game.Presentation;
 using Dotplate.Platform;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Physics;
 using Dotplate.Platform.Rendering;
+using Dotplate.Platform.UI;
 using Dotplate.Scenes.Art;
 
 namespace Dotplate.Scenes.Stress;
 
 /// <summary>
-/// Builds a plate covered in paint dots, for measuring the renderer: a camera, a light, a lathe plate with a
-/// mesh collider on its own object, and paint dots as its children, placed like the game's (a disc 10 units
+/// Builds a plate covered in paint dots, for measuring the renderer: a camera circling slowly, a light, a lathe plate with a
+/// mesh collider on its own object, a caption with the dot count and the frame time, and paint dots as its children, placed like the game's (a disc 10 units
 /// across, level, just above the surface) at random on the plate's top, in six colours.
 /// </summary>
 public static class StressSceneBuilder
@@ -21,6 +24,12 @@ public static class StressSceneBuilder
     public const float DotLift = 0.002f;
 
     private const int PlateSegments = 64;
+
+    // Framed so that the plate fills the width below the caption.
+    private const float CameraDistance = 3.55f;
+    private const float CameraElevationDegrees = 68f;
+    private static readonly Vector3 CameraTarget = new(0f, 0.3f, 0f);
+    private const float OrbitDegreesPerSecond = 5f;
 
     // (radius, height) in world units, walking out over the top and back in underneath.
     private static readonly Vector2[] PlateProfile =
@@ -35,7 +44,7 @@ public static class StressSceneBuilder
 
     private static readonly Color[] DotColors =
     [
-        Palette.Coral, Palette.Teal, Palette.Sunflower, Palette.Navy, Palette.White, Color.FromHex("#9B8AE6"),
+        Palette.Coral, Palette.Teal, Palette.Sunflower, Palette.Navy, Palette.White, Palette.Slate,
     ];
 
     /// <summary>Fills <paramref name="scene"/> with a plate and <paramref name="dots"/> paint dots.</summary>
@@ -46,14 +55,42 @@ public static class StressSceneBuilder
         BuildLight(scene);
         var model = BuildPlate(scene);
         ScatterDots(scene, model, dots);
+        BuildCaption(scene, dots);
+    }
+
+    /// <summary>The dot count and, under it, the live frame time, over the plate at the top of the screen.</summary>
+    private static void BuildCaption(Scene scene, int dots)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Caption(scene, canvas, "Dot count", -130f, string.Create(CultureInfo.InvariantCulture, $"{dots:N0} PAINT DOTS"), 84f, Palette.Navy);
+        Caption(scene, canvas, "Frame time", -225f, StressCaption.Describe(0f), 44f, Palette.Slate).AddComponent<StressCaption>();
+    }
+
+    private static SceneObject Caption(Scene scene, SceneObject canvas, string name, float fromTop, string text, float fontSize, Color color)
+    {
+        var caption = scene.CreateObject(name, canvas);
+        var rect = caption.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Size = new Vector2(1000f, fontSize * 1.3f);
+        caption.Transform.LocalPosition = new Vector3(0f, fromTop, 0f);
+        var label = caption.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        return caption;
     }
 
     private static void BuildCamera(Scene scene)
     {
-        var cameraObject = scene.CreateObject("Main Camera");
+        // The camera circles the plate slowly, so the picture moves while the dots keep their baked places.
+        var rig = scene.CreateObject("Camera rig");
+        rig.AddComponent<Rotator>().Configure(Vector3.UnitY, OrbitDegreesPerSecond);
+        var cameraObject = scene.CreateObject("Main Camera", rig);
         cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = new Vector3(0f, 2.7f, -2.6f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 0.1f), Vector3.UnitY);
+        float elevation = CameraElevationDegrees * MathF.PI / 180f;
+        cameraObject.Transform.Position = new Vector3(0f, MathF.Sin(elevation), -MathF.Cos(elevation)) * CameraDistance;
+        cameraObject.Transform.LookAt(CameraTarget, Vector3.UnitY);
         var camera = cameraObject.AddComponent<Camera>();
         camera.NearPlane = 0.5f;
         camera.FarPlane = 20f;

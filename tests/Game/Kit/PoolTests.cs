@@ -38,6 +38,23 @@ public sealed class PoolTests
     private static int ActiveCount(List<SceneObject> copies) => copies.Count(c => c.ActiveInHierarchy);
 
     [Fact]
+    public void The_spawn_count_includes_reuse_but_not_refused_spawns()
+    {
+        var (_, pool, copies) = Build(2);
+        Assert.Equal((2, 0), (pool.CopyCount, pool.SpawnCount));
+
+        for (int i = 0; i < 5; i++) pool.Spawn(Vector3.Zero);
+        Assert.Equal(5, pool.SpawnCount);
+
+        pool._spawnActiveGosIfNoAvailable = false;
+        Assert.Null(pool.Spawn(Vector3.Zero));
+        Assert.Equal(5, pool.SpawnCount);
+        copies[0].SetActive(false);
+        pool.Spawn(Vector3.Zero);
+        Assert.Equal(6, pool.SpawnCount);
+    }
+
+    [Fact]
     public void Creation_makes_the_copies_inactive_at_the_origin_outside_the_pool()
     {
         var (_, _, copies) = Build(3);

@@ -67,6 +67,111 @@ public sealed class KitSceneTests : IDisposable
 
     private string LogPanelText => Find("Log lines").GetComponent<UiText>()!.Text;
 
+    private UiText LabelText(string label) => Descendants(Find("Label " + label)).Single(o => o.Name == "Label text").GetComponent<UiText>()!;
+
+    [Fact]
+    public void The_log_panel_gives_a_hint_until_something_happens_and_then_one_line_per_gesture()
+    {
+        Assert.StartsWith("Nothing yet", LogPanelText);
+
+        var from = new Vector2(540f, 760f);
+        Drag(from, from + new Vector2(300f, 0f), frames: 30);
+        _host.Run(5, Frame);
+
+        var lines = LogPanelText.Split('\n');
+        Assert.Equal(
+            ["Touch started at: (540.0, 760.0)", "Touch continues ×32", "Touch completed at: (840.0, 760.0), 300 px", "Swipe right"],
+            lines);
+    }
+
+    [Theory]
+    [InlineData(270, 480)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Every_label_stays_inside_the_frame_and_clear_of_the_others(int width, int height)
+    {
+        _host.ViewportSize = new Vector2(width, height);
+        _host.Run(3, Frame);
+
+        var area = new UiRectangle(Vector2.Zero, Find("Canvas").GetComponent<Canvas>()!.Area.Max);
+        var labels = Find("World labels");
+        var rects = Enumerable.Range(0, labels.Transform.ChildCount)
+            .Select(i => labels.Transform.GetChild(i).SceneObject)
+            .Select(o => (o.Name, Rect: o.GetComponent<UiRect>()!.GetCanvasRect()))
+            .ToList();
+        Assert.True(rects.Count >= 10);
+        foreach (var (name, rect) in rects)
+        {
+            Assert.True(area.Contains(rect.Min) && area.Contains(rect.Max), $"{name} at {rect} leaves the frame");
+            foreach (var (other, otherRect) in rects)
+            {
+                bool overlap = other != name && rect.Min.X < otherRect.Max.X && otherRect.Min.X < rect.Max.X
+                    && rect.Min.Y < otherRect.Max.Y && otherRect.Min.Y < rect.Max.Y;
+                Assert.False(overlap, $"{name} overlaps {other}");
+            }
+        }
+    }
+
+    [Fact]
+    public void No_label_covers_an_object_while_the_objects_move()
+    {
+        // Marks, dots, throws and shards come and go wherever the player sends them.
+        string[] passing = ["Paint mark", "Trajectory dot", "Thrown ball", "Triangle "];
+        var labels = Find("World labels");
+        for (int frame = 0; frame < 240; frame += 4)
+        {
+            _host.Run(4, Frame);
+            var solids = Scene.RootObjects.SelectMany(Descendants)
+                .Where(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true } && !passing.Any(o.Name.StartsWith))
+                .Select(o => (o.Name, Rect: ScreenRect(o)))
+                .ToList();
+            for (int i = 0; i < labels.Transform.ChildCount; i++)
+            {
+                var label = labels.Transform.GetChild(i).SceneObject;
+                var rect = label.GetComponent<UiRect>()!.GetViewportRect();
+                foreach (var (name, solid) in solids)
+                {
+                    bool overlap = rect.Min.X < solid.Max.X && solid.Min.X < rect.Max.X && rect.Min.Y < solid.Max.Y && solid.Min.Y < rect.Max.Y;
+                    Assert.False(overlap, $"{label.Name} covers {name} in frame {frame}");
+                }
+            }
+        }
+    }
+
+    /// <summary>The screen box around an object's mesh as it stands, in viewport pixels.</summary>
+    private UiRectangle ScreenRect(SceneObject solid)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var vertex in solid.GetComponent<MeshFilter>()!.Mesh!.Vertices)
+        {
+            var screen = ScreenOf(Vector3.Transform(vertex, solid.Transform.LocalToWorld));
+            (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
+        }
+        return new UiRectangle(min, max);
+    }
+
+    [Fact]
+    public void The_pool_station_keeps_its_balls_near_the_pipe_and_counts_their_reuse()
+    {
+        var pipe = Find("Spawner pipe").Transform.Position;
+        var balls = All("Pooled ball");
+        for (int frame = 0; frame < 240; frame++)
+        {
+            _host.Step(Frame, []);
+            foreach (var ball in balls.Where(b => b.ActiveSelf))
+            {
+                var offset = ball.Transform.Position - pipe;
+                Assert.InRange(offset.X, -0.5f, 0.5f);
+                Assert.InRange(offset.Y, -0.2f, 1.2f);
+            }
+        }
+
+        var counted = System.Text.RegularExpressions.Regex.Match(LabelText("5 objects, 0 spawns").Text, @"^5 objects, (\d+) spawns$");
+        Assert.True(counted.Success);
+        Assert.True(int.Parse(counted.Groups[1].Value) > balls.Count, "more spawns than balls: the balls are reused");
+    }
+
     [Fact]
     public void The_log_stays_on_and_its_panel_shows_the_latest_messages()
     {
@@ -149,7 +254,7 @@ public sealed class KitSceneTests : IDisposable
 
         Assert.True(Differences() < dirtyAtStart / 3, $"{Differences()} of {dirtyAtStart} dirty pixels are left");
         Assert.Equal(1, completions);
-        Assert.Equal("Label CLEAN!", Find("Label WIPE ME").GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
+        Assert.Equal("CLEAN!", LabelText("WIPE ME").Text);
         Assert.True(sparkled);
     }
 
@@ -207,6 +312,35 @@ public sealed class KitSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_countdown_says_how_to_start_it_and_the_gradient_button_swaps_the_backdrop()
+    {
+        var caption = Find("Countdown caption").GetComponent<UiText>()!;
+        var camera = Camera.Main!;
+        var gradientParts = new[] { Find("Gradient Cam"), Find("Gradient Plane") };
+        Assert.Equal("PRESS START", caption.Text);
+        Assert.Equal(CameraClearMode.Sky, camera.ClearMode);
+        Assert.DoesNotContain(gradientParts, p => p.ActiveSelf);
+
+        Click(ButtonCentre("START"));
+        Assert.Equal("COUNTING DOWN", caption.Text);
+        Click(ButtonCentre("GRADIENT"));
+        Assert.Equal(CameraClearMode.DepthOnly, camera.ClearMode);
+        Assert.All(gradientParts, p => Assert.True(p.ActiveSelf));
+
+        // The first press brings back the sky that was left, the next one moves on.
+        var sky = Scene.Rendering.SkyMaterial;
+        Click(ButtonCentre("NEXT SKY"));
+        Assert.Equal(CameraClearMode.Sky, camera.ClearMode);
+        Assert.Same(sky, Scene.Rendering.SkyMaterial);
+        Assert.DoesNotContain(gradientParts, p => p.ActiveSelf);
+        Click(ButtonCentre("NEXT SKY"));
+        Assert.NotSame(sky, Scene.Rendering.SkyMaterial);
+
+        _host.Run(16 * 60, Frame);
+        Assert.Equal("TIME UP: PRESS START", caption.Text);
+    }
+
+    [Fact]
     public void The_sandbox_keeps_moving_on_its_own()
     {
         var cube = Find("Spinning cube").Transform;
@@ -222,8 +356,9 @@ public sealed class KitSceneTests : IDisposable
         Assert.Contains(All("Pooled ball"), b => b.ActiveSelf);
         Assert.True(Find("Fountain").GetComponent<ParticleSystem>()!.ParticleCount > 0);
         Assert.NotEqual(0f, Scene.Rendering.SkyMaterial!.GetFloat("_Rotation"));
-        var label = Find("Label ROTATE").Transform;
-        Assert.True(Quaternion.Dot(label.Rotation, Camera.Main!.Transform.Rotation) > 0.9999f);
+        var glint = Find("Glint").Transform;
+        Assert.True(Quaternion.Dot(glint.Rotation, Camera.Main!.Transform.Rotation) > 0.9999f);
+        Assert.True(Vector3.Distance(glint.Position, floating.Position) < 0.4f, "the glint rides the floating ball");
     }
 
     private static Texture2D KitCleanReference() => Dotplate.Scenes.Kit.KitTextures.CleanPlate();
