@@ -12,6 +12,8 @@ public sealed class ExitCodeTests : IDisposable
     [Theory]
     [InlineData("--size abc", "--size expects WIDTHxHEIGHT, for example 540x960, but got 'abc'.")]
     [InlineData("--fullscreen --bogus", "'--bogus' is not an option; --help lists them all.")]
+    [InlineData("--size 100000x100000", "--size must be at most 16384 pixels on a side, but got '100000x100000'.")]
+    [InlineData("--scene stress --dots 10000000", "--dots must be at most 2000000, but got '10000000'.")]
     public void A_bad_option_prints_its_sentence_a_blank_line_and_the_usage_and_exits_2(string commandLine, string sentence)
     {
         var result = DesktopProcess.Run(commandLine.Split(' '));
