@@ -14,7 +14,7 @@ namespace Dotplate.Platform.Services;
 internal sealed class JsonLinesFile
 {
     // Another writer holds the file for one short append; waiting this long for it is plenty.
-    private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(5);
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private readonly Utf8JsonWriter _json;
     private string? _path;
