@@ -23,7 +23,21 @@ public static class DataFolderProbe
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            RemoveQuietly(probe);
             return error.Message;
+        }
+    }
+
+    /// <summary>Removes a temporary file that could be made but not filled (a full disk), when it can.</summary>
+    internal static void RemoveQuietly(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The folder cannot be changed at all; the next start tries again.
         }
     }
 

@@ -168,6 +168,7 @@ public sealed class PersistentStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            DataFolderProbe.RemoveQuietly(temporary);
             ReportMemoryOnly(UnwritableSentence(Path.GetDirectoryName(_path)!, error.Message));
         }
     }
