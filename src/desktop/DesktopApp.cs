@@ -4,6 +4,7 @@ using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Windowing;
+using Dotplate.Platform.Storage;
 using Raylib_cs;
 
 namespace Dotplate.Desktop;
@@ -158,7 +159,11 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Dotplate cannot use '{folder}' for screenshots ({exception.Message}), so F12 saves none.");
+            // A data folder that cannot be written at all gets one notice, from the progress store.
+            if (DataFolderProbe.CanWrite(dataFolder))
+            {
+                Console.Error.WriteLine($"dotplate: error: F12 saves no screenshots, because '{folder}' cannot be used ({exception.Message}).");
+            }
             return null;
         }
     }

@@ -12,4 +12,7 @@ public static class ExitCodes
 
     /// <summary>No window could be opened: no display, or no OpenGL 3.3.</summary>
     public const int NoWindow = 3;
+
+    /// <summary>Another running game holds the data folder.</summary>
+    public const int DataFolderInUse = 4;
 }

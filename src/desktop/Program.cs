@@ -52,5 +52,13 @@ catch (Exception exception) when (exception is ReplayFileException or IOExceptio
 using (play)
 {
     var dataFolder = DataFolder.Resolve(options.DataDirectory);
+    // Held until the process ends, so a second game on this folder cannot write its progress over this one's.
+    using var folderLock = DataFolderLock.TryAcquire(dataFolder);
+    if (folderLock is null)
+    {
+        Console.Error.WriteLine(
+            $"dotplate: error: the data folder '{dataFolder}' is in use by another running Dotplate; close that one first, or pass --data-dir with another folder.");
+        return ExitCodes.DataFolderInUse;
+    }
     return new DesktopApp(options, dataFolder, resources => new SceneFrameSource(resources, play)).Run();
 }

@@ -18,6 +18,8 @@ public sealed class CommandLineTests
         { "", new LaunchOptions() },
         { "--scene stress --dots 20000", new LaunchOptions { SceneName = "stress", DotCount = 20000 } },
         { "--dots 0", new LaunchOptions { DotCount = 0 } },
+        { "--dots 2000000", new LaunchOptions { DotCount = 2_000_000 } },
+        { "--size 16384x16384", new LaunchOptions { WindowSize = new PixelSize(16384, 16384) } },
         { "--size 540x960 --fullscreen", new LaunchOptions { WindowSize = new PixelSize(540, 960), Fullscreen = true } },
         { "--size 270X480", new LaunchOptions { WindowSize = new PixelSize(270, 480) } },
         { "--seed -42 --vsync off", new LaunchOptions { Seed = -42, VSync = false } },
@@ -46,6 +48,8 @@ public sealed class CommandLineTests
     [InlineData("--size 0x960", "--size expects WIDTHxHEIGHT, for example 540x960, but got '0x960'.")]
     [InlineData("--size 269x480", "--size must be at least 270x480, but got '269x480'.")]
     [InlineData("--size 540x479", "--size must be at least 270x480, but got '540x479'.")]
+    [InlineData("--size 16385x960", "--size must be at most 16384 pixels on a side, but got '16385x960'.")]
+    [InlineData("--size 540x100000", "--size must be at most 16384 pixels on a side, but got '540x100000'.")]
     [InlineData("--size", "--size expects WIDTHxHEIGHT, for example 540x960, but nothing followed it.")]
     [InlineData("--scene menu", "--scene got 'menu', but the scenes are: level, stress.")]
     [InlineData("--seed 1.5", "--seed expects a whole number, but got '1.5'.")]
@@ -54,6 +58,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames must be at least 1, but got '0'.")]
     [InlineData("--frames --fullscreen", "--frames expects a whole number, but got '--fullscreen'.")]
     [InlineData("--dots -1", "--dots must be at least 0, but got '-1'.")]
+    [InlineData("--scene stress --dots 10000000", "--dots must be at most 2000000, but got '10000000'.")]
     [InlineData("--levels 0", "--levels must be at least 1, but got '0'.")]
     [InlineData("--autoplay --autoplay-accuracy 1.5", "--autoplay-accuracy expects a number from 0 to 1, for example 0.8, but got '1.5'.")]
     [InlineData("--autoplay --autoplay-accuracy 0,5", "--autoplay-accuracy expects a number from 0 to 1, for example 0.8, but got '0,5'.")]

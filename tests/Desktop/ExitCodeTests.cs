@@ -1,4 +1,5 @@
 using Dotplate.Desktop.Launch;
+using Dotplate.Platform.Storage;
 
 namespace Dotplate.Tests.Desktop;
 
@@ -12,6 +13,8 @@ public sealed class ExitCodeTests : IDisposable
     [Theory]
     [InlineData("--size abc", "--size expects WIDTHxHEIGHT, for example 540x960, but got 'abc'.")]
     [InlineData("--fullscreen --bogus", "'--bogus' is not an option; --help lists them all.")]
+    [InlineData("--size 100000x100000", "--size must be at most 16384 pixels on a side, but got '100000x100000'.")]
+    [InlineData("--scene stress --dots 10000000", "--dots must be at most 2000000, but got '10000000'.")]
     public void A_bad_option_prints_its_sentence_a_blank_line_and_the_usage_and_exits_2(string commandLine, string sentence)
     {
         var result = DesktopProcess.Run(commandLine.Split(' '));
@@ -56,5 +59,24 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Equal(3, result.ExitCode);
         Assert.StartsWith($"Dotplate could not open a window: the display ':{number}' is not running", result.Error);
         Assert.DoesNotContain("   at ", result.Error);
+    }
+
+    [Fact]
+    public void A_data_folder_held_by_another_game_is_one_sentence_exit_code_4_and_its_progress_untouched()
+    {
+        File.WriteAllText(Path.Combine(_dataFolder, PersistentStore.FileName), "{\"level\": 9, \"score\": 30}");
+        using var otherGame = DataFolderLock.TryAcquire(_dataFolder);
+
+        // Without a display a run that ignored the lock would stop at the window with exit code 3.
+        var result = DesktopProcess.Run(
+            ["--data-dir", _dataFolder],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(4, result.ExitCode);
+        Assert.Equal(
+            $"dotplate: error: the data folder '{_dataFolder}' is in use by another running Dotplate; close that one first, "
+            + "or pass --data-dir with another folder.",
+            result.Error.Trim());
+        Assert.Equal("{\"level\": 9, \"score\": 30}", File.ReadAllText(Path.Combine(_dataFolder, PersistentStore.FileName)));
     }
 }

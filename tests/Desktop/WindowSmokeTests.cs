@@ -127,6 +127,7 @@ public sealed class WindowSmokeTests : IDisposable
             underVirtualScreen: !DesktopProcess.HasDisplay);
 
         Assert.Equal(0, result.ExitCode);
-        Assert.Contains("so F12 saves none", result.Error);
+        // One line for progress, events and screenshots alike.
+        Assert.StartsWith("dotplate: error: Progress cannot be saved in ", Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 }

@@ -19,6 +19,7 @@ public class BadDataFolderTests
             { "text instead of numbers", """{"level": "three", "score": "many"}"""u8.ToArray() },
             { "numbers beyond 32 bits", """{"level": 4294967296, "score": 1e40}"""u8.ToArray() },
             { "fractions", """{"level": 2.5, "score": 0.5}"""u8.ToArray() },
+            { "a valid file larger than 1 MiB", [.. """{"level": 9, "score": 30}"""u8, .. new byte[1024 * 1024].Select(_ => (byte)' ')] },
         };
     }
 
@@ -44,18 +45,26 @@ public class BadDataFolderTests
         Assert.True((store.GetInt("level"), store.GetInt("score")) == (2, 3), $"after {what} the game did not save a fresh level");
     }
 
-    [Fact]
-    public void A_data_folder_under_a_regular_file_plays_on_and_says_progress_is_not_saved()
+    public static TheoryData<string> UnwritableFolders() => OperatingSystem.IsLinux()
+        // Nobody, not even root, can make a file in a process's /proc folder, though the folder exists.
+        ? ["under a regular file", "read-only"]
+        : ["under a regular file"];
+
+    [Theory]
+    [MemberData(nameof(UnwritableFolders))]
+    public void A_data_folder_that_cannot_be_written_plays_on_and_says_once_at_start_that_progress_is_not_saved(string what)
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("not-a-folder"), "");
-        var dataFolder = Path.Combine(folder.File("not-a-folder"), "data");
+        var dataFolder = what == "read-only" ? "/proc/self" : Path.Combine(folder.File("not-a-folder"), "data");
 
         using var game = HeadlessGame.Start(dataFolder, "--autoplay", "--levels", "1", "--seed", "1");
+        Assert.Contains("Progress cannot be saved", Assert.Single(game.Host.Diagnostics.Lines));
         game.RunToEnd(levels: 1);
 
         Assert.Equal((2, 3), (game.Host.Store.GetInt("level"), game.Host.Store.GetInt("score")));
         Assert.False(game.Host.Store.IsSaving);
-        Assert.Single(game.Host.Diagnostics.Lines, line => line.Contains("Progress cannot be saved"));
+        // Nor do the event files add notices of their own.
+        Assert.Single(game.Host.Diagnostics.Lines);
     }
 }

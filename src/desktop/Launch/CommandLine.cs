@@ -10,13 +10,19 @@ public static class CommandLine
     /// <summary>The smallest window that still shows the whole game.</summary>
     public static readonly PixelSize MinimumWindowSize = new(270, 480);
 
+    /// <summary>The longest window side in pixels: larger sizes fail inside the graphics driver rather than with a sentence.</summary>
+    public const int MaxWindowSidePixels = 16384;
+
+    /// <summary>The most paint dots the stress scene takes; ten million already need gigabytes before the first frame.</summary>
+    public const int MaxDotCount = 2_000_000;
+
     private sealed record OptionHelp(string Name, string? ValueName, string Description);
 
     private static readonly OptionHelp[] Options =
     [
         new("--scene", "NAME", "start this scene (default: level)"),
         new("--data-dir", "DIR", "keep progress, events and screenshots in DIR"),
-        new("--size", "WxH", "window size in pixels, at least 270x480 (default: 540x960 fitted to the monitor)"),
+        new("--size", "WxH", "window size in pixels, at least 270x480, at most 16384 on a side (default: 540x960 fitted to the monitor)"),
         new("--fullscreen", null, "start in borderless fullscreen"),
         new("--seed", "N", "seed of the random source, so a run can be repeated"),
         new("--vsync", "on|off", "wait for the display's refresh (default: on)"),
@@ -24,7 +30,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "with --frames: save the last frame (with --autoplay: the last results) as PNG, then quit"),
         new("--reset-progress", null, "clear the stored level and score before starting"),
         new("--no-analytics", null, "write no analytics or app-event files"),
-        new("--dots", "N", "number of paint dots in the stress scene"),
+        new("--dots", "N", "number of paint dots in the stress scene, at most 2000000"),
         new("--autoplay", null, "let the built-in player play the level scene"),
         new("--autoplay-accuracy", "P", "share of the built-in player's prints that hit a zone centre, 0 to 1 (default: 1)"),
         new("--levels", "N", "quit after N levels have reached their results"),
@@ -119,7 +125,7 @@ public static class CommandLine
                     options = options with { ShowHelp = true };
                     break;
                 case "--dots":
-                    options = options with { DotCount = ParseInteger(name, NextValue("a number of dots"), 0) };
+                    options = options with { DotCount = ParseInteger(name, NextValue("a number of dots"), 0, MaxDotCount) };
                     break;
                 case "--autoplay":
                     NoValue();
@@ -198,10 +204,14 @@ public static class CommandLine
         {
             throw new CommandLineException($"--size must be at least {MinimumWindowSize}, but got '{value}'.");
         }
+        if (width > MaxWindowSidePixels || height > MaxWindowSidePixels)
+        {
+            throw new CommandLineException($"--size must be at most {MaxWindowSidePixels} pixels on a side, but got '{value}'.");
+        }
         return new PixelSize(width, height);
     }
 
-    private static int ParseInteger(string name, string value, int minimum)
+    private static int ParseInteger(string name, string value, int minimum, int maximum = int.MaxValue)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
         {
@@ -210,6 +220,10 @@ public static class CommandLine
         if (number < minimum)
         {
             throw new CommandLineException($"{name} must be at least {minimum}, but got '{value}'.");
+        }
+        if (number > maximum)
+        {
+            throw new CommandLineException($"{name} must be at most {maximum}, but got '{value}'.");
         }
         return number;
     }

@@ -14,7 +14,7 @@ namespace Dotplate.Desktop.Play;
 /// </remarks>
 public sealed class PlaySession
 {
-    // The stored level number, which next raises by one before it reloads the scene.
+    // The stored level number, which next writes before it reloads the scene.
     private const string LevelKey = "level";
 
     private readonly GameHost _host;
@@ -23,7 +23,7 @@ public sealed class PlaySession
     private readonly InputRecorder? _recorder;
     private readonly List<InputEvent> _events = new();
     private Scene? _scene;
-    private int _levelAtSceneStart;
+    private bool _levelWrittenInScene;
 
     /// <summary>A session stepping <paramref name="host"/> (its scene already loaded) with <paramref name="input"/>.</summary>
     /// <param name="levelLimit">Stop once this many levels were left with next; null runs on.</param>
@@ -34,6 +34,8 @@ public sealed class PlaySession
         _input = input;
         _levelLimit = levelLimit;
         _recorder = recorder;
+        // Counted by the write, not by a larger number: a level that can grow no further is still left with next.
+        host.Store.Written += key => _levelWrittenInScene |= key == LevelKey;
         NoteScene();
     }
 
@@ -65,7 +67,7 @@ public sealed class PlaySession
         FrameNumber++;
         if (_host.ActiveScene != _scene)
         {
-            if (_host.Store.GetInt(LevelKey, 1) > _levelAtSceneStart) LevelsFinished++;
+            if (_levelWrittenInScene) LevelsFinished++;
             NoteScene();
         }
     }
@@ -73,6 +75,6 @@ public sealed class PlaySession
     private void NoteScene()
     {
         _scene = _host.ActiveScene;
-        _levelAtSceneStart = _host.Store.GetInt(LevelKey, 1);
+        _levelWrittenInScene = false;
     }
 }

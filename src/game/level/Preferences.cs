@@ -45,19 +45,21 @@ public sealed class Preferences : Component
     /// <summary>True exactly when the stored switch is 1.</summary>
     public bool Switch() => Host.Store.GetInt(_switchString, 0) == 1;
 
-    /// <summary>Stores the next level number.</summary>
+    /// <summary>Stores the next level number; the largest number stays as it is rather than wrapping to a negative one.</summary>
     public void IncrementLevel()
     {
-        Host.Store.SetInt(_levelStr, Level() + 1);
+        Host.Store.SetInt(_levelStr, SaturatingAdd(Level(), 1));
         OnLevelChange?.Invoke();
     }
 
-    /// <summary>Adds <paramref name="increaseAmount"/> to the stored score.</summary>
+    /// <summary>Adds <paramref name="increaseAmount"/> to the stored score, stopping at the largest and smallest numbers.</summary>
     public void IncreaseScore(int increaseAmount)
     {
-        Host.Store.SetInt(_scoreStr, Score() + increaseAmount);
+        Host.Store.SetInt(_scoreStr, SaturatingAdd(Score(), increaseAmount));
         OnScoreChange?.Invoke();
     }
+
+    private static int SaturatingAdd(int stored, int amount) => (int)Math.Clamp((long)stored + amount, int.MinValue, int.MaxValue);
 
     /// <summary>Turns the switch on when it is not exactly 1, off when it is.</summary>
     public void ChangeSwitch()

@@ -20,7 +20,7 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
     public JsonLinesAnalyticsClient(string sessionId) => _sessionId = sessionId;
 
     /// <summary>Writes to <paramref name="host"/>'s data folder and reports write failures in its diagnostic log.</summary>
-    public void Attach(GameHost host) => _file.Open(host.DataFolderPath, FileName, host.Diagnostics);
+    public void Attach(GameHost host) => _file.Open(ServiceClients.EventFolder(host), FileName, host.Diagnostics);
 
     /// <inheritdoc />
     public void Initialize() { }

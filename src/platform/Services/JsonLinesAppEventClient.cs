@@ -40,7 +40,7 @@ public sealed class JsonLinesAppEventClient : IAppEventClient
     {
         if (_host is not null) _host.FrameStarted -= OnFrameStarted;
         _host = host;
-        _file.Open(host.DataFolderPath, FileName, host.Diagnostics);
+        _file.Open(ServiceClients.EventFolder(host), FileName, host.Diagnostics);
         host.FrameStarted += OnFrameStarted;
     }
 

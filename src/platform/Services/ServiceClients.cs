@@ -38,4 +38,10 @@ public static class ServiceClients
         appEvents.Attach(host);
         return host;
     }
+
+    /// <summary>
+    /// The folder event files go to: the host's data folder, or null (events dropped silently) when the store
+    /// found at start that it cannot be written and has said so once already.
+    /// </summary>
+    internal static string? EventFolder(GameHost host) => host.Store.CanWriteFolder ? host.DataFolderPath : null;
 }

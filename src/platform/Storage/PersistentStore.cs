@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Dotplate.Platform.Diagnostics;
 
@@ -7,37 +6,61 @@ namespace Dotplate.Platform.Storage;
 /// <summary>Persistent 32-bit integers by key, written through to <c>prefs.json</c> in the data folder on every write.</summary>
 /// <remarks>
 /// Every write replaces the file atomically (temporary file, flush to disk, rename), so a crash or kill
-/// leaves either the old or the new file, never a torn one. A file that cannot be read is moved aside
-/// with a timestamp and the store starts empty; an entry that is not a 32-bit integer is dropped alone.
-/// When the folder cannot be written, values live in memory and the log says so once.
+/// leaves either the old or the new file, never a torn one; a temporary file left by such a kill is removed
+/// at start. A file the store could not use (unreadable, not a regular file, larger than
+/// <see cref="MaxFileBytes"/>, not a JSON object) is moved aside under a name of its own and the store starts
+/// empty; an entry that is not a 32-bit integer is dropped alone, after a copy of the file is kept. A file
+/// that was not read is never written over: when it cannot be kept aside, values live in memory only.
+/// When the folder cannot be written (tried with a real write at start), values live in memory and the
+/// log says so once.
 /// </remarks>
 public sealed class PersistentStore
 {
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest file read; a real one holds a few short entries.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The file a write goes to before it replaces <see cref="FileName"/>.</summary>
+    public const string TemporaryFileName = FileName + ".tmp";
+
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly DiagnosticLog _log;
     private readonly Func<DateTime> _utcNow;
-    private bool _unwritableReported;
+    private bool _memoryOnlyReported;
+
+    // Set when a file the store did not read is still in place: writing would destroy it.
+    private bool _holdWrites;
 
     /// <summary>A store backed by <c>prefs.json</c> in <paramref name="dataFolder"/>, or memory only when null.</summary>
     public PersistentStore(string? dataFolder, DiagnosticLog log, Func<DateTime>? utcNow = null)
     {
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
-        if (dataFolder is null) return;
+        if (dataFolder is null)
+        {
+            IsSaving = false;
+            return;
+        }
         _path = Path.Combine(dataFolder, FileName);
+        var folderProblem = DataFolderProbe.FindProblem(dataFolder);
+        CanWriteFolder = folderProblem is null;
         Load();
-        CheckFolder(dataFolder);
+        if (folderProblem is not null) ReportMemoryOnly(UnwritableSentence(dataFolder, folderProblem));
     }
 
     /// <summary>The backing file, or null for a memory-only store.</summary>
     public string? FilePath => _path;
 
-    /// <summary>False once a write could not reach the disk; values are then kept in memory only.</summary>
+    /// <summary>False once a write could not reach the disk, or when the store must not write; values are then kept in memory only.</summary>
     public bool IsSaving { get; private set; } = true;
+
+    /// <summary>Whether a real write into the data folder succeeded at start; false for a memory-only store.</summary>
+    public bool CanWriteFolder { get; }
 
     /// <summary>The stored value of <paramref name="key"/>, or <paramref name="defaultValue"/> when absent.</summary>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) ? value : defaultValue;
@@ -45,12 +68,16 @@ public sealed class PersistentStore
     /// <summary>Whether <paramref name="key"/> has a stored value.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Raised after every <see cref="SetInt"/>, with its key, whether or not the value changed.</summary>
+    public event Action<string>? Written;
+
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> and writes the file through.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         _values[key] = value;
         Save();
+        Written?.Invoke(key);
     }
 
     /// <summary>Removes <paramref name="key"/> and writes the file through.</summary>
@@ -62,23 +89,20 @@ public sealed class PersistentStore
     private void Load()
     {
         var path = _path!;
-        if (!File.Exists(path)) return;
-        byte[] bytes;
-        try
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget is null) return;
+        var bytes = SaveFileReader.TryRead(path, MaxFileBytes, out var problem);
+        if (bytes is null)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Saved progress in '{path}' could not be read ({error.Message}); starting from the defaults.");
-            IsSaving = false;
-            _unwritableReported = true;
+            KeepAside(path, move: true, $"{problem}; starting from the defaults");
             return;
         }
 
+        var json = bytes.AsMemory();
+        // Some editors start a UTF-8 file with a byte-order mark; the parser does not skip it.
+        if (json.Span.StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The file does not hold a JSON object.");
             var dropped = new List<string>();
             foreach (var entry in document.RootElement.EnumerateObject())
@@ -88,7 +112,7 @@ public sealed class PersistentStore
             }
             if (dropped.Count > 0)
             {
-                // The rest is used; the original is kept aside because the next write drops those entries.
+                // The rest is used; the original is kept because the next write drops those entries.
                 KeepAside(path, move: false, $"had entries that are not 32-bit whole numbers ({string.Join(", ", dropped)}), which are ignored");
             }
         }
@@ -101,47 +125,36 @@ public sealed class PersistentStore
 
     private void KeepAside(string path, bool move, string problem)
     {
-        var stamp = _utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = Path.Combine(Path.GetDirectoryName(path)!, $"prefs.corrupt-{stamp}.json");
         try
         {
-            if (move) File.Move(path, aside, overwrite: false);
-            else File.Copy(path, aside, overwrite: false);
+            var aside = AsideName.Keep(path, move, _utcNow());
             _log.Error($"Saved progress in '{path}' {problem}; the file was kept as '{aside}'.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // The bad file stays where it is; the first successful write replaces it.
-            _log.Error($"Saved progress in '{path}' {problem}; it could not be kept aside ({error.Message}).");
+            _holdWrites = true;
+            ReportMemoryOnly(
+                $"Saved progress in '{path}' {problem}, but it could not be kept aside ({error.Message}), so it is left untouched "
+                + "and progress is kept only until the game closes.");
         }
     }
 
-    /// <summary>Says at start-up, not at the first write, when progress cannot be saved.</summary>
-    private void CheckFolder(string dataFolder)
-    {
-        if (_unwritableReported) return;
-        try
-        {
-            Directory.CreateDirectory(dataFolder);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            ReportUnwritable(error);
-        }
-    }
+    private static string UnwritableSentence(string folder, string reason) =>
+        $"Progress cannot be saved in '{folder}' ({reason}); it is kept only until the game closes.";
 
-    private void ReportUnwritable(Exception error)
+    /// <summary>One line, once, whatever first stops the store from saving.</summary>
+    private void ReportMemoryOnly(string sentence)
     {
         IsSaving = false;
-        if (_unwritableReported) return;
-        _unwritableReported = true;
-        _log.Error($"Progress cannot be saved in '{Path.GetDirectoryName(_path)}' ({error.Message}); it is kept only until the game closes.");
+        if (_memoryOnlyReported) return;
+        _memoryOnlyReported = true;
+        _log.Error(sentence);
     }
 
     private void Save()
     {
-        if (_path is null) return;
-        var temporary = _path + ".tmp";
+        if (_path is null || _holdWrites) return;
+        var temporary = Path.Combine(Path.GetDirectoryName(_path)!, TemporaryFileName);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
@@ -155,7 +168,8 @@ public sealed class PersistentStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            ReportUnwritable(error);
+            DataFolderProbe.RemoveQuietly(temporary);
+            ReportMemoryOnly(UnwritableSentence(Path.GetDirectoryName(_path)!, error.Message));
         }
     }
 

@@ -66,14 +66,17 @@ public class StoreTests
         Assert.Contains("99999999999", File.ReadAllText(folder.File("prefs.corrupt-20261223T120000Z.json")));
     }
 
-    [Fact]
-    public void A_stale_temporary_file_from_a_killed_write_is_ignored()
+    [Theory]
+    [InlineData("{\"level\": 9")]
+    [InlineData("")]
+    public void A_stale_temporary_file_from_a_killed_write_is_ignored_and_removed_at_start(string stale)
     {
         using var folder = new TempFolder();
         new PersistentStore(folder.Path, new DiagnosticLog(null)).SetInt("level", 3);
-        File.WriteAllText(folder.File("prefs.json.tmp"), "{\"level\": 9");
+        File.WriteAllText(folder.File("prefs.json.tmp"), stale);
 
         var store = new PersistentStore(folder.Path, new DiagnosticLog(null));
+        Assert.False(File.Exists(folder.File("prefs.json.tmp")));
         Assert.Equal(3, store.GetInt("level", 1));
         store.SetInt("score", 2);
         Assert.Equal(3, new PersistentStore(folder.Path, new DiagnosticLog(null)).GetInt("level", 1));
@@ -96,6 +99,120 @@ public class StoreTests
         Assert.False(store.IsSaving);
         Assert.Single(log.Lines);
         Assert.Contains("Progress cannot be saved", log.Lines[0]);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_object_is_accepted()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("prefs.json"), [0xEF, 0xBB, 0xBF, .. "{\"level\": 7, \"score\": 30}"u8]);
+        var log = new DiagnosticLog(null);
+
+        var store = new PersistentStore(folder.Path, log);
+
+        Assert.Equal((7, 30), (store.GetInt("level"), store.GetInt("score")));
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.corrupt-*"));
+    }
+
+    public static TheoryData<string> UnreadableFiles() => OperatingSystem.IsLinux()
+        ? ["larger than 1 MiB", "a pipe", "a link to an endless device", "a link to a file whose read fails"]
+        : ["larger than 1 MiB"];
+
+    /// <summary>Makes prefs.json in <paramref name="folder"/> one the store cannot read, each as the name says.</summary>
+    private static void MakeUnreadable(string what, TempFolder folder)
+    {
+        var path = folder.File("prefs.json");
+        switch (what)
+        {
+            case "larger than 1 MiB":
+                File.WriteAllText(path, "{\"level\": 9, \"score\": 30}" + new string(' ', 2 * 1024 * 1024));
+                break;
+            case "a pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                Assert.True(File.Exists(path), "mkfifo made no pipe");
+                break;
+            case "a link to an endless device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "a link to a file whose read fails":
+                // Reading this regular file from offset 0 fails with an I/O error, even for root, like a file without read permission.
+                File.CreateSymbolicLink(path, "/proc/self/mem");
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void A_file_that_cannot_be_read_is_moved_aside_whole_and_never_written_over(string what)
+    {
+        using var folder = new TempFolder();
+        MakeUnreadable(what, folder);
+        var original = new FileInfo(folder.File("prefs.json"));
+        var (length, linkTarget) = (original.LinkTarget is null ? original.Length : -1, original.LinkTarget);
+        var log = new DiagnosticLog(null);
+
+        var store = new PersistentStore(folder.Path, log, () => Noon);
+        store.SetInt("level", 2);
+
+        Assert.Contains("was kept as", Assert.Single(log.Lines));
+        var aside = new FileInfo(folder.File("prefs.corrupt-20261223T120000Z.json"));
+        Assert.Equal(linkTarget, aside.LinkTarget);
+        if (linkTarget is null) Assert.Equal(length, aside.Length);
+        Assert.Equal(2, new PersistentStore(folder.Path, new DiagnosticLog(null)).GetInt("level"));
+        Assert.True(store.IsSaving);
+    }
+
+    [Fact]
+    public void Damaged_files_kept_aside_within_one_second_each_get_a_name_of_their_own()
+    {
+        using var folder = new TempFolder();
+        byte[][] damaged = ["{\"level\": 4"u8.ToArray(), "[5]"u8.ToArray(), "six"u8.ToArray()];
+        foreach (var contents in damaged)
+        {
+            File.WriteAllBytes(folder.File("prefs.json"), contents);
+            new PersistentStore(folder.Path, new DiagnosticLog(null), () => Noon).SetInt("level", 2);
+        }
+
+        Assert.Equal(damaged[0], File.ReadAllBytes(folder.File("prefs.corrupt-20261223T120000Z.json")));
+        Assert.Equal(damaged[1], File.ReadAllBytes(folder.File("prefs.corrupt-20261223T120000Z-2.json")));
+        Assert.Equal(damaged[2], File.ReadAllBytes(folder.File("prefs.corrupt-20261223T120000Z-3.json")));
+    }
+
+    [LinuxOnlyFact]
+    public void A_damaged_file_that_cannot_be_kept_aside_is_left_untouched_and_progress_stays_in_memory()
+    {
+        using var folder = new TempFolder();
+        // A folder path just short of Linux's 4096-byte limit leaves room for prefs.json but not for the
+        // longer kept-aside name, so the move fails even for root.
+        var dataFolder = folder.Path;
+        while (dataFolder.Length < 4070) dataFolder = Path.Combine(dataFolder, new string('d', Math.Min(200, 4070 - dataFolder.Length - 1)));
+        Directory.CreateDirectory(dataFolder);
+        var path = Path.Combine(dataFolder, "prefs.json");
+        File.WriteAllText(path, "{\"level\": 9, \"score\": 3");
+        var log = new DiagnosticLog(null);
+
+        var store = new PersistentStore(dataFolder, log, () => Noon);
+        store.SetInt("level", 2);
+        store.SetInt("level", 3);
+
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.False(store.IsSaving);
+        Assert.Contains("could not be kept aside", Assert.Single(log.Lines));
+        Assert.Equal("{\"level\": 9, \"score\": 3", File.ReadAllText(path));
+    }
+
+    [LinuxOnlyFact]
+    public void A_folder_that_exists_but_cannot_be_written_is_reported_at_start()
+    {
+        // Nobody, not even root, can make a file in a process's /proc folder.
+        var log = new DiagnosticLog(null);
+
+        var store = new PersistentStore("/proc/self", log);
+
+        Assert.Contains("Progress cannot be saved in '/proc/self'", Assert.Single(log.Lines));
+        Assert.False(store.IsSaving);
+        Assert.False(store.CanWriteFolder);
     }
 
     [XdgTheory]

@@ -180,4 +180,42 @@ public class JsonLinesClientTests : IDisposable
         Assert.Single(reports);
         Assert.Single(Lines(JsonLinesAppEventClient.FileName));
     }
+
+    [Fact]
+    public void Two_writers_appending_at_once_keep_every_line_whole()
+    {
+        // Two clients of one folder, as two games would be; lines longer than a write buffer, so a line
+        // written in parts would show.
+        const int linesEach = 1500;
+        var writers = new[] { Host(), Host() };
+        var padding = new string('x', 3000);
+        using var start = new Barrier(writers.Length);
+
+        Parallel.For(0, writers.Length, new ParallelOptions { MaxDegreeOfParallelism = writers.Length }, writer =>
+        {
+            start.SignalAndWait();
+            for (int line = 0; line < linesEach; line++) writers[writer].Analytics.DesignEvent($"{writer}:{line}:{padding}");
+        });
+
+        var names = Lines(JsonLinesAnalyticsClient.FileName)
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()!.Split(':'))
+            .Select(parts => (Writer: int.Parse(parts[0]), Line: int.Parse(parts[1]))).ToArray();
+        Assert.Equal(writers.Length * linesEach, names.Length);
+        foreach (var writer in Enumerable.Range(0, writers.Length))
+        {
+            Assert.Equal(Enumerable.Range(0, linesEach), names.Where(name => name.Writer == writer).Select(name => name.Line));
+        }
+    }
+
+    [LinuxOnlyFact]
+    public void Events_in_a_folder_the_store_found_unwritable_are_dropped_without_more_notices()
+    {
+        // Nobody, not even root, can make a file in a process's /proc folder.
+        var host = ServiceClients.CreateHost(new HostOptions { DataFolder = "/proc/self", Seed = 1 }, noAnalyticsFlag: false, 0f, _ => null);
+
+        host.Analytics.DesignEvent("a");
+        host.AppEvents.LogAppEvent("levelStart", null);
+
+        Assert.Contains("Progress cannot be saved", Assert.Single(host.Diagnostics.Lines));
+    }
 }
