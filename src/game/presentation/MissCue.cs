@@ -2,7 +2,6 @@ using System.Numerics;
 using Dotplate.Game.Stamping;
 using Dotplate.Platform;
 using Dotplate.Platform.Core;
-using Dotplate.Platform.Rendering;
 using Dotplate.Platform.UI;
 
 namespace Dotplate.Game.Presentation;
@@ -46,7 +45,7 @@ public sealed class MissCue : Component, IEveryFrame
     {
         CuesShown++;
         _presence?.Shake();
-        _anchorUnits = CanvasPointOf(_stamp.Position);
+        _anchorUnits = CanvasPoint.Of(_canvas, _stamp.Position);
         _elapsedSeconds = 0f;
         _label.SceneObject.SetActive(true);
         Place();
@@ -73,13 +72,5 @@ public sealed class MissCue : Component, IEveryFrame
         label.LocalPosition = new Vector3(_anchorUnits + new Vector2(0f, LiftUnits + DriftUnits * t), 0f);
         float fade = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
         _label.Color = _labelColor.WithAlpha(_labelColor.A * fade);
-    }
-
-    private Vector2 CanvasPointOf(Vector3 world)
-    {
-        Camera? camera = Camera.Main;
-        if (camera is null) return Vector2.Zero;
-        Vector3 screen = camera.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y) / _canvas.Scale;
     }
 }

@@ -41,10 +41,10 @@ internal sealed class LevelAssets
     public Material Cream { get; } = Lit("Handle", Palette.Cream, glossiness: 0.3f);
 
     /// <summary>The stamp's footprint; its presence fades it, so one per scene build.</summary>
-    public Material Footprint { get; } = Soft("Stamp Footprint", SoftTextures.Footprint(), Palette.Navy.WithAlpha(0.6f));
+    public Material Footprint { get; } = Soft("Stamp Footprint", SoftTextures.Footprint(), Palette.Navy.WithAlpha(0.5f));
 
     /// <summary>The contact shadow under the stamp; faded and darkened as the stamp moves, so one per scene build.</summary>
-    public Material Shadow { get; } = Soft("Stamp Shadow", SoftTextures.Shadow(), Palette.Navy.WithAlpha(0.3f));
+    public Material Shadow { get; } = Soft("Stamp Shadow", SoftTextures.Shadow(), Palette.Navy.WithAlpha(0.42f));
 
     /// <summary>The picture on the stamp's face, set to the chosen pattern's preview, so one per scene build.</summary>
     public Material FacePicture { get; } = Soft("Stamp Face Picture", null, Palette.White);

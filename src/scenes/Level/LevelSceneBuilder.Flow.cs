@@ -22,6 +22,7 @@ public static partial class LevelSceneBuilder
         results.Stars.SceneObject.AddComponent<ResultsReveal>();
         AddFocusOut(scene);
         AddMissCue(scene);
+        AddFirstPrintHint(scene);
 
         var managerObject = scene.CreateObject("Game Manager");
         managerObject.AddComponent<Game.Level.Level>();
@@ -45,6 +46,27 @@ public static partial class LevelSceneBuilder
         var emphasis = managerObject.AddComponent<RetryEmphasis>();
         emphasis._nextButton = results.NextButton;
         emphasis._retryButton = results.RetryButton;
+    }
+
+    /// <summary>On the first level, a ghost hand dragging from the stamp to the zone right of the middle, with "Drag to stamp".</summary>
+    private static void AddFirstPrintHint(Scene scene)
+    {
+        var holder = UiParts.Stretched(scene, "First Print Hint", _canvas);
+        // On the plate's far side, clear of the stamp and the hand.
+        var caption = UiParts.Rect(scene, "Hint Caption", holder, new Vector2(0.5f, 0f), new Vector2(0f, 1420f), new Vector2(700f, 80f));
+        UiParts.Text(caption, "Drag to stamp", Palette.Navy.WithAlpha(0.75f), 60f);
+        const float handSize = 150f;
+        var hand = UiParts.Rect(scene, "Ghost Hand", holder, Vector2.Zero, Vector2.Zero, new Vector2(handSize));
+        var image = UiParts.Image(hand, FlowSprites.GhostHand(), Palette.White.WithAlpha(0.92f));
+        var hint = holder.AddComponent<FirstPrintHint>();
+        hint._hand = image;
+        hint._fingertipUnits = (FlowSprites.FingertipPixels / FlowSprites.HandPixels - new Vector2(0.5f)) * handSize;
+        hint._caption = caption;
+        hint._canvas = _canvas.GetComponent<Canvas>()!;
+        // The pointer's place for the stamp at the middle, then for the stamp one zone to the right.
+        var pointerFromStamp = new Vector3(_brush._brushMouseXZOffset, 0f, -_brush._brushMouseXZOffset);
+        hint._fromWorld = pointerFromStamp;
+        hint._toWorld = new Vector3(ZoneLength, 0f, 0f) + pointerFromStamp;
     }
 
     /// <summary>A "MISS" label that pops over the stamp, with a shake of the stamp, on every incorrect print.</summary>
