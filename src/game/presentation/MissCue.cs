@@ -16,16 +16,18 @@ public sealed class MissCue : Component, IEveryFrame
     private const float ShowSeconds = 0.8f;
     private const float PopSeconds = 0.2f;
     // Canvas units: the label starts this far above the stamp's footprint and rises by the drift.
-    private const float LiftUnits = 170f;
+    private const float LiftUnits = 120f;
     private const float DriftUnits = 50f;
 
-    /// <summary>The label, on an object anchored at the canvas's bottom-left corner.</summary>
+    /// <summary>The label's object, anchored at the canvas's bottom-left corner, with a backing image.</summary>
+    public UiImage _backing = null!;
     public UiText _label = null!;
     public Canvas _canvas = null!;
     public Transform _stamp = null!;
     public StampPresence? _presence;
 
     private Color _labelColor;
+    private Color _backingColor;
     private Vector2 _anchorUnits;
     private float _elapsedSeconds = ShowSeconds;
 
@@ -36,7 +38,8 @@ public sealed class MissCue : Component, IEveryFrame
     {
         Brush.OnIncorrectPrint += Show;
         _labelColor = _label.Color;
-        _label.SceneObject.SetActive(false);
+        _backingColor = _backing.Color;
+        _backing.SceneObject.SetActive(false);
     }
 
     protected override void OnTeardown() => Brush.OnIncorrectPrint -= Show;
@@ -47,7 +50,7 @@ public sealed class MissCue : Component, IEveryFrame
         _presence?.Shake();
         _anchorUnits = CanvasPoint.Of(_canvas, _stamp.Position);
         _elapsedSeconds = 0f;
-        _label.SceneObject.SetActive(true);
+        _backing.SceneObject.SetActive(true);
         Place();
     }
 
@@ -57,7 +60,7 @@ public sealed class MissCue : Component, IEveryFrame
         _elapsedSeconds = MathF.Min(ShowSeconds, _elapsedSeconds + Time.DeltaSeconds);
         if (_elapsedSeconds >= ShowSeconds)
         {
-            _label.SceneObject.SetActive(false);
+            _backing.SceneObject.SetActive(false);
             return;
         }
         Place();
@@ -67,10 +70,11 @@ public sealed class MissCue : Component, IEveryFrame
     {
         float t = _elapsedSeconds / ShowSeconds;
         float pop = _elapsedSeconds < PopSeconds ? Tween.BackOut(_elapsedSeconds / PopSeconds, overshoot: 2.2f) : 1f;
-        var label = _label.Transform;
+        var label = _backing.Transform;
         label.LocalScale = new Vector3(pop);
         label.LocalPosition = new Vector3(_anchorUnits + new Vector2(0f, LiftUnits + DriftUnits * t), 0f);
         float fade = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
         _label.Color = _labelColor.WithAlpha(_labelColor.A * fade);
+        _backing.Color = _backingColor.WithAlpha(_backingColor.A * fade);
     }
 }

@@ -17,7 +17,7 @@ public static class SoftTextures
     {
         float distance = RoundedSquareDistance(point, half: 0.47f, radius: 0.12f);
         float band = Smooth(0.03f, 0.008f, MathF.Abs(distance + 0.02f));
-        float fill = 0.25f * Smooth(0f, -0.02f, distance);
+        float fill = 0.14f * Smooth(0f, -0.02f, distance);
         return MathF.Max(band, fill);
     }));
 

@@ -72,9 +72,11 @@ public static partial class LevelSceneBuilder
     /// <summary>A "MISS" label that pops over the stamp, with a shake of the stamp, on every incorrect print.</summary>
     private static void AddMissCue(Scene scene)
     {
-        var label = UiParts.Rect(scene, "Miss Label", _canvas, Vector2.Zero, Vector2.Zero, new Vector2(360f, 110f));
-        var text = UiParts.Text(label, "MISS", Palette.Coral, 84f);
+        var label = UiParts.Rect(scene, "Miss Label", _canvas, Vector2.Zero, Vector2.Zero, new Vector2(250f, 104f));
+        var backing = UiParts.Image(label, Sprites.RoundedRect(250, 104, 52f), Palette.White.WithAlpha(0.94f));
+        var text = UiParts.Text(UiParts.Stretched(scene, "Miss Text", label), "MISS", Palette.Coral, 68f);
         var cue = _canvas.AddComponent<MissCue>();
+        cue._backing = backing;
         cue._label = text;
         cue._canvas = _canvas.GetComponent<Canvas>()!;
         cue._stamp = _brush.Transform;

@@ -70,12 +70,12 @@ public class LevelPresentationTests
         // 0.1 off the zone centre: beyond the snap distance, still nearest to that zone.
         driver.PrintAt(grid._zoneCenters[3].X, grid._zoneCenters[3].Z + 0.1f);
         Assert.Equal(1, cue.CuesShown);
-        Assert.True(cue._label.SceneObject.ActiveSelf);
+        Assert.True(cue._backing.SceneObject.ActiveSelf);
 
         driver.PrintAt(grid._zoneCenters[5].X, grid._zoneCenters[5].Z);
         StepFor(driver, 1f);
         Assert.Equal(1, cue.CuesShown);
-        Assert.False(cue._label.SceneObject.ActiveSelf);
+        Assert.False(cue._backing.SceneObject.ActiveSelf);
     }
 
     [Theory]

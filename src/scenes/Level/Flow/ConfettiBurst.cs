@@ -9,7 +9,7 @@ namespace Dotplate.Scenes.Level.Flow;
 /// <summary>The template of the burst shown for every earned star: confetti in the paint colours that removes itself.</summary>
 internal static class ConfettiBurst
 {
-    private const int PiecesPerColour = 30;
+    private const int PiecesPerColour = 22;
 
     /// <summary>A template with one particle system per colour; the first sits on the root and removes the whole burst when it stops.</summary>
     public static SceneObject CreateTemplate(Scene scene, IReadOnlyList<Color> colours)
@@ -31,12 +31,13 @@ internal static class ConfettiBurst
         system.PlayOnActivation = true;
         system.Bursts.Add(new ParticleBurst(0f, PiecesPerColour));
         system.StartLifetimeSeconds = new FloatRange(0.9f, 1.4f);
-        system.StartSpeed = new FloatRange(1.2f, 2.6f);
-        system.StartSize = new FloatRange(0.05f, 0.095f);
+        system.StartSpeed = new FloatRange(2f, 3.4f);
+        system.StartSize = new FloatRange(0.04f, 0.075f);
         system.StartColor = colour;
         system.EndColor = colour.WithAlpha(0f);
-        system.GravityModifier = 0.7f;
-        system.ConeAngleDegrees = 55f;
+        system.GravityModifier = 0.4f;
+        // Thrown out almost level, so the pieces fly off over the rim and leave the painted plate in view.
+        system.ConeAngleDegrees = 80f;
         // Round pieces: a soft-edged disc picture, tinted by each piece's colour.
         system.Material = AssetCache.Get(new AssetKey("Confetti material", colour), () =>
             new Material(Shader.UnlitTexture) { Name = "Confetti", Color = Color.White, MainTexture = SoftTextures.Disc(), Transparent = true });
