@@ -61,7 +61,7 @@ internal sealed class ResultsHud
     private static SceneObject BuildAccuracy(Scene scene, SceneObject results, out UiText value)
     {
         // Between the plate, which the camera's move leaves in the middle, and the next button.
-        var accuracy = UiParts.Rect(scene, "Accuracy", results, Bottom, new Vector2(0f, 505f), new Vector2(500f, 150f));
+        var accuracy = UiParts.Rect(scene, "Accuracy", results, Bottom, new Vector2(0f, 490f), new Vector2(500f, 150f));
         var caption = UiParts.Rect(scene, "Accuracy Caption", accuracy, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(500f, 44f));
         UiParts.Text(caption, "ACCURACY", Palette.Navy.WithAlpha(0.6f), 34f);
         var number = UiParts.Rect(scene, "Accuracy Value", accuracy, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 100f));
