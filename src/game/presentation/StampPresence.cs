@@ -12,8 +12,8 @@ namespace Dotplate.Game.Presentation;
 /// nothing the stamp's rules use.
 /// </summary>
 /// <remarks>
-/// After a print has lifted, and after a press or release over a control, the stamp stays hidden until it
-/// moves again. The footprint also hides while the stamp is off the plate. The body's shadow darkens and
+/// After a print has lifted, after a press or release over a control and after a release beside the plate,
+/// the stamp stays hidden until it moves again. The footprint also hides while the stamp is off the plate. The body's shadow darkens and
 /// tightens as the body comes down. A miss cue can ask for a short shake.
 /// Sits on the stamp after its <c>Brush</c>, so every frame it sees where the stamp's own step left it.
 /// </remarks>
@@ -71,14 +71,15 @@ public sealed class StampPresence : Component, IEveryFrame
     public void EveryFrame()
     {
         bool printing = !_projection.Enabled;
-        if (_wasPrinting && !printing) _hiddenUntilMoved = true;
-        if (PressOrReleaseOverControl()) _hiddenUntilMoved = true;
         Vector3 position = Transform.Position;
+        bool onPlate = new Vector2(position.X, position.Z).Length() < _plateRadius;
         if (!printing && position != _lastPosition) _hiddenUntilMoved = false;
+        if (_wasPrinting && !printing) _hiddenUntilMoved = true;
+        // Let go over a control or beside the plate, the stamp would be left floating over the backdrop.
+        if (PressOrReleaseOverControl() || (Input.WasMouseButtonReleased(0) && !onPlate)) _hiddenUntilMoved = true;
         _lastPosition = position;
         _wasPrinting = printing;
 
-        bool onPlate = new Vector2(position.X, position.Z).Length() < _plateRadius;
         float delta = Time.DeltaSeconds;
         _footprintShown = Approach(_footprintShown, !printing && !_hiddenUntilMoved && onPlate, delta);
         _bodyShown = Approach(_bodyShown, printing || !_hiddenUntilMoved, delta);

@@ -9,12 +9,13 @@ namespace Dotplate.Tests.Scenes.Level;
 /// <summary>The level's presentation components: they show and hide the stamp, cue misses and dress the results, and change no rule of play.</summary>
 public class LevelPresentationTests
 {
-    public enum ControlRelease { ClickOnSwatch, DragFromPlateOntoSwatch }
+    public enum ControlRelease { ClickOnSwatch, DragFromPlateOntoSwatch, DragFromPlateToBesideIt }
 
     [Theory]
     [InlineData(ControlRelease.ClickOnSwatch)]
     [InlineData(ControlRelease.DragFromPlateOntoSwatch)]
-    public void After_a_release_over_a_control_the_footprint_and_stamp_are_hidden_and_nothing_prints(ControlRelease release)
+    [InlineData(ControlRelease.DragFromPlateToBesideIt)]
+    public void After_a_release_over_a_control_or_beside_the_plate_the_footprint_and_stamp_are_hidden_and_nothing_prints(ControlRelease release)
     {
         using var driver = new LevelSceneDriver();
         var presence = driver.Brush.GetComponent<StampPresence>()!;
@@ -28,9 +29,11 @@ public class LevelPresentationTests
         }
         else
         {
+            // Beside the plate: the stamp over the backdrop left of the rim, outside the printable square.
+            var end = release == ControlRelease.DragFromPlateOntoSwatch ? swatch : driver.PointerFor(-0.9f, 0.1f);
             driver.Step(InputEvent.Press(driver.PointerFor(0f, 0f)));
-            driver.Step(InputEvent.Move(swatch));
-            driver.Step(InputEvent.Release(swatch));
+            driver.Step(InputEvent.Move(end));
+            driver.Step(InputEvent.Release(end));
         }
         StepFor(driver, 0.3f);
 
