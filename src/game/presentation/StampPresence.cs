@@ -23,7 +23,7 @@ public sealed class StampPresence : Component, IEveryFrame
     private const float HideSeconds = 0.1f;
     private const float ShakeSeconds = 0.32f;
     // Shake amplitude and speed, in stamp units and radians a second.
-    private const float ShakeUnits = 0.09f;
+    private const float ShakeUnits = 0.14f;
     private const float ShakeSpeed = 55f;
 
     /// <summary>The holder of the stamp body, scaled to show and hide it and moved to shake it.</summary>
