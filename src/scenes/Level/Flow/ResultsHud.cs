@@ -45,8 +45,9 @@ internal sealed class ResultsHud
         for (int i = 0; i < stars.Length; i++)
         {
             bool middle = i == 1;
-            float size = middle ? 250f : 190f;
-            var position = new Vector2((i - 1) * 255f, middle ? 10f : -20f);
+            // Sized to sit between the progress bar and the plate as the results camera frames it.
+            float size = middle ? 230f : 176f;
+            var position = new Vector2((i - 1) * 240f, middle ? 10f : -20f);
             stars[i] = UiParts.Rect(scene, "Star " + (i + 1), row, new Vector2(0.5f), position, new Vector2(size));
             UiParts.Image(stars[i], empty, Palette.White).PreserveAspect = true;
             stars[i].AddComponent<AnimationController>().Graph = popGraph;
