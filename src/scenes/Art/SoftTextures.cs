@@ -30,7 +30,10 @@ public static class SoftTextures
 
     /// <summary>A round disc with a softened rim.</summary>
     public static Texture2D Disc() => AssetCache.Get(new AssetKey("Soft disc texture"), static () => Draw("Soft disc", point =>
-        Smooth(0.5f, 0.44f, point.Length())));
+        Smooth(0.49f, 0.43f, point.Length())));
+
+    /// <summary>Draws every one of them, so a worker can have them ready for the build.</summary>
+    public static Texture2D[] DrawAll() => [Footprint(), Shadow(), Disc()];
 
     /// <summary>Texels from a coverage function of the point (−0.5 to 0.5 on both axes, texel centres).</summary>
     private static Texture2D Draw(string name, Func<Vector2, float> coverage)
