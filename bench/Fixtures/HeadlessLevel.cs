@@ -21,7 +21,7 @@ public sealed class HeadlessLevel : IDisposable
     private const string EmptySceneName = "bench-empty";
 
     // Stamp positions the paint is spread over: the nine zone centres of the centred grid.
-    private const float ZoneLength = 0.28f;
+    private const float ZoneLength = Dotplate.Scenes.Level.LevelSceneBuilder.ZoneLength;
     private const float StampHeight = 0.03f;
 
     private StampAnimatorCallbacks _contact = null!;

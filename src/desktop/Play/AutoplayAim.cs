@@ -7,9 +7,6 @@ namespace Dotplate.Desktop.Play;
 /// <summary>Where the built-in player puts the pointer so the stamp lands where it wants, and where its off-target prints go.</summary>
 public static class AutoplayAim
 {
-    /// <summary>The stamp sits this far towards −x and +z of the pointer's world point (the stamp's own fixed offset).</summary>
-    public const float StampFromPointerUnits = 0.37f;
-
     /// <summary>A release this far or farther from the zone centre is an incorrect print (the stamp's snap distance).</summary>
     public const float SnapDistanceUnits = 0.07f;
 
@@ -28,12 +25,13 @@ public static class AutoplayAim
     /// <summary>
     /// The screen point (viewport pixels, origin bottom-left) whose world point at <paramref name="depth"/> in front of
     /// <paramref name="camera"/> puts the stamp's centre dot over (<paramref name="targetXZ"/>.X, <paramref name="targetXZ"/>.Y);
-    /// <paramref name="centreDotFromStamp"/> is the dot's world offset from the stamp's own position.
+    /// <paramref name="centreDotFromStamp"/> is the dot's world offset from the stamp's own position, and the stamp sits
+    /// <paramref name="stampFromPointerUnits"/> towards −x and +z of the pointer's world point.
     /// </summary>
-    public static Vector2 PointerFor(Camera camera, float depth, Vector3 centreDotFromStamp, Vector2 targetXZ)
+    public static Vector2 PointerFor(Camera camera, float depth, Vector3 centreDotFromStamp, float stampFromPointerUnits, Vector2 targetXZ)
     {
-        float pointerX = targetXZ.X - centreDotFromStamp.X + StampFromPointerUnits;
-        float pointerZ = targetXZ.Y - centreDotFromStamp.Z - StampFromPointerUnits;
+        float pointerX = targetXZ.X - centreDotFromStamp.X + stampFromPointerUnits;
+        float pointerZ = targetXZ.Y - centreDotFromStamp.Z - stampFromPointerUnits;
         Transform view = camera.Transform;
         Vector3 origin = view.Position, forward = view.Forward;
         if (MathF.Abs(forward.Y) < 1e-4f)

@@ -183,8 +183,10 @@ public sealed class AutoplayPlayer : IInputSource
 
         Vector3 dotOffset = level.CentreDotFromStamp;
         float depth = level.Brush._camZ;
-        _aimPixels = AutoplayAim.PointerFor(camera, depth, dotOffset, aim);
-        _pressPixels = AutoplayAim.PointerFor(camera, depth, dotOffset, FlatPosition(plate._grids[0]._center));
+        // The player works the mouse, so the stamp keeps the mouse's offset from the pointer.
+        float offset = level.Brush._brushMouseXZOffset;
+        _aimPixels = AutoplayAim.PointerFor(camera, depth, dotOffset, offset, aim);
+        _pressPixels = AutoplayAim.PointerFor(camera, depth, dotOffset, offset, FlatPosition(plate._grids[0]._center));
         events.Add(InputEvent.Move(_pressPixels));
         events.Add(InputEvent.Press(_pressPixels));
         _dragFrame = 0;

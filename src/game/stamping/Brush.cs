@@ -48,6 +48,11 @@ public sealed partial class Brush : Component, IEveryFrame
     private MeshRenderer _renderer = null!;
     private readonly float _paintLevelIncrement = 0.00001f;
     private readonly float _brushTouchXZOffset = 0.37f;
+    /// <summary>
+    /// Horizontal offset between the pointer's world point and the stamp for a mouse pointer, which hides
+    /// nothing, so the scene may bring the stamp close; touches keep <c>_brushTouchXZOffset</c>, clear of the finger.
+    /// </summary>
+    public float _brushMouseXZOffset = 0.37f;
     // From a print's start to its contact the stamp stays put, so the paint lands where the zone was marked.
     private bool _pressingToContact;
 
@@ -116,7 +121,8 @@ public sealed partial class Brush : Component, IEveryFrame
         Camera? camera = Camera.Main;
         if (camera is null) return;
         Vector3 world = camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, _camZ));
-        Transform.Position = new Vector3(world.X - _brushTouchXZOffset, _brushHeight, world.Z + _brushTouchXZOffset);
+        float offset = Input.HasRealTouch ? _brushTouchXZOffset : _brushMouseXZOffset;
+        Transform.Position = new Vector3(world.X - offset, _brushHeight, world.Z + offset);
     }
 
     /// <summary>Has the plate choose the grid for the stamp's own position; runs on the level's first release.</summary>

@@ -25,6 +25,9 @@ public sealed class InputState
     /// <summary>Pointer position in viewport pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Whether this frame carries a real touch point, not only the mouse's emulated touch.</summary>
+    public bool HasRealTouch { get; private set; }
+
     /// <summary>Number of touches this frame (the mouse's emulated touch included).</summary>
     public int TouchCount => _touches.Count;
 
@@ -54,6 +57,7 @@ public sealed class InputState
         }
 
         for (int i = 0; i < events.Length; i++) Apply(events[i]);
+        HasRealTouch = _touches.Count > 0;
 
         AddMouseTouch(releaseCarried);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dotplate.Platform;
 using Dotplate.Platform.Rendering;
 using Dotplate.Scenes.Art;
@@ -25,8 +26,9 @@ internal sealed class LevelAssets
     /// <summary>Paint and stamp material of <c>second</c> dots.</summary>
     public Material NavyAccent { get; } = Unlit("Accent Navy", Palette.Navy);
 
-    /// <summary>Paint and stamp material of <c>third</c> dots.</summary>
-    public Material WhiteAccent { get; } = Unlit("Accent White", Palette.White);
+    /// <summary>Paint and stamp material of <c>third</c> dots; it shows the faint rim of <see cref="RimmedDotDisc"/>.</summary>
+    public Material WhiteAccent { get; } = AssetCache.Get(new AssetKey("Level vertex-colour material", "Accent White"),
+        static () => new Material(Shader.VertexColor) { Name = "Accent White", Color = Palette.White });
 
     public Material Porcelain { get; } = Lit("Porcelain", Palette.Porcelain, glossiness: 0.7f);
 
@@ -38,17 +40,28 @@ internal sealed class LevelAssets
 
     public Material Cream { get; } = Lit("Handle", Palette.Cream, glossiness: 0.3f);
 
-    public Material Footprint { get; } = Unlit("Stamp Footprint", Palette.Navy.WithAlpha(0.1f));
+    /// <summary>The stamp's footprint; its presence fades it, so one per scene build.</summary>
+    public Material Footprint { get; } = Soft("Stamp Footprint", SoftTextures.Footprint(), Palette.Navy.WithAlpha(0.5f));
 
-    public Material Border { get; } = Unlit("Stamp Border", Palette.Navy.WithAlpha(0.5f));
+    /// <summary>The contact shadow under the stamp; faded and darkened as the stamp moves, so one per scene build.</summary>
+    public Material Shadow { get; } = Soft("Stamp Shadow", SoftTextures.Shadow(), Palette.Navy.WithAlpha(0.42f));
+
+    /// <summary>The picture on the stamp's face, set to the chosen pattern's preview, so one per scene build.</summary>
+    public Material FacePicture { get; } = Soft("Stamp Face Picture", null, Palette.White);
 
     /// <summary>Coloured at every contact with the chosen paint, so one per scene build.</summary>
     public Material Splash { get; } = Materials.Unlit("Splash", Palette.Coral);
 
     // The meshes come last, so a worker making them ahead (see MakeMeshes) has the materials' time to do it.
 
-    /// <summary>Stamp dots and paint dots: a disc 10 units across, so a local scale of 0.002 makes it 0.02 units wide.</summary>
+    /// <summary>Radius of <see cref="DotDisc"/> and <see cref="RimmedDotDisc"/> in their own units.</summary>
+    public const float DotDiscRadius = 5f;
+
+    /// <summary>Paint dots: a disc <see cref="DotDiscRadius"/> in radius.</summary>
     public Mesh DotDisc { get; } = DotDiscMesh();
+
+    /// <summary>White paint dots: a white disc over a slightly wider, faintly darker one, so overlapping parts show one rim around the whole dot.</summary>
+    public Mesh RimmedDotDisc { get; } = RimmedDotDiscMesh();
 
     public Mesh Cube { get; } = CubeMesh();
 
@@ -56,12 +69,31 @@ internal sealed class LevelAssets
     public static void MakeMeshes()
     {
         DotDiscMesh();
+        RimmedDotDiscMesh();
         CubeMesh();
     }
 
-    private static Mesh DotDiscMesh() => AssetCache.Get(new AssetKey("Dot disc mesh"), static () => MeshBuilder.Disc(radius: 5f, segments: 18));
+    private static Mesh DotDiscMesh() => AssetCache.Get(new AssetKey("Dot disc mesh"), static () => MeshBuilder.Disc(radius: DotDiscRadius, segments: 24));
+
+    private static Mesh RimmedDotDiscMesh() => AssetCache.Get(new AssetKey("Rimmed dot disc mesh"), static () =>
+    {
+        // The white top stands a little above the rim, so where parts overlap every rim lies under every top.
+        const float topLift = 0.15f;
+        var mesh = MeshBuilder.Merge(
+            (MeshBuilder.Disc(radius: DotDiscRadius, segments: 24), Matrix4x4.Identity),
+            (MeshBuilder.Disc(radius: DotDiscRadius * 0.8f, segments: 24), Matrix4x4.CreateTranslation(0f, topLift, 0f)));
+        var rim = Color.Lerp(Palette.Porcelain, Palette.Navy, 0.24f);
+        var colours = new Color[mesh.Vertices.Length];
+        for (int i = 0; i < colours.Length; i++) colours[i] = mesh.Vertices[i].Y > topLift * 0.5f ? Palette.White : rim;
+        mesh.Colors = colours;
+        mesh.Name = "Rimmed dot disc";
+        return mesh;
+    });
 
     private static Mesh CubeMesh() => AssetCache.Get(new AssetKey("Cube mesh"), static () => MeshBuilder.Cube());
+
+    private static Material Soft(string name, Texture2D? picture, Color tint) =>
+        new(Shader.UnlitTexture) { Name = name, Color = tint, MainTexture = picture, Transparent = true };
 
     private static Material Lit(string name, Color color, float glossiness) =>
         AssetCache.Get(new AssetKey("Level lit material", name, color, glossiness), () => Materials.Lit(name, color, glossiness));

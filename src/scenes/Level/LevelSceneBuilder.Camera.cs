@@ -9,21 +9,26 @@ namespace Dotplate.Scenes.Level;
 public static partial class LevelSceneBuilder
 {
     // Steep enough that the pointer's plane at the stamp's depth lies close to the plate, so the stamp
-    // keeps its offset from the pointer; far enough that the pointer positions for the outer zones
-    // (the stamp sits 0.37 up and left of the pointer) stay on screen.
+    // keeps its offset from the pointer. The plate fills about 85 % of the width, centred, between the
+    // progress bar and the size slider; the aim lies below the plate's centre to lift it there.
     private const float CameraFieldOfViewDegrees = 38f;
-    private const float CameraPitchDegrees = 66f;
-    private const float CameraDistance = 3.55f;
-    private static readonly Vector3 CameraTarget = new(0.04f, 0f, -0.3f);
+    private const float CameraPitchDegrees = 64f;
+    private const float CameraDistance = 4.6f;
+    private static readonly Vector3 CameraTarget = new(0f, 0f, -0.4f);
+
+    // At the results the camera rises to look down almost straight, the plate still over 70 % of the width,
+    // centred between the stars above and the accuracy below.
+    private const float ResultsPitchDegrees = 80f;
+    private const float ResultsDistance = 5.3f;
+    private static readonly Vector3 ResultsTarget = new(0f, 0f, -0.05f);
 
     /// <summary>The main camera's position: <see cref="CameraDistance"/> back from its target, looking down at the pitch.</summary>
-    private static Vector3 CameraPosition
+    private static Vector3 CameraPosition => Orbit(CameraTarget, CameraPitchDegrees, CameraDistance);
+
+    private static Vector3 Orbit(Vector3 target, float pitchDegrees, float distance)
     {
-        get
-        {
-            float pitch = CameraPitchDegrees * MathF.PI / 180f;
-            return CameraTarget + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * CameraDistance;
-        }
+        float pitch = pitchDegrees * MathF.PI / 180f;
+        return target + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * distance;
     }
 
     /// <summary>The stamp's pointer depth: the plate centre's distance in front of the camera.</summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Dotplate.Game.Level;
+using Dotplate.Game.Presentation;
 using Dotplate.Platform.Animation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.UI;
@@ -17,7 +19,10 @@ public static partial class LevelSceneBuilder
         var results = ResultsHud.Build(scene, _canvas, accent);
         results.Stars._effect = ConfettiBurst.CreateTemplate(scene, [.. _paintMaterials.Select(paint => paint.Color)]);
         results.Stars._plate = _plateRoot;
+        results.Stars.SceneObject.AddComponent<ResultsReveal>();
         AddFocusOut(scene);
+        AddMissCue(scene);
+        AddFirstPrintHint(scene);
 
         var managerObject = scene.CreateObject("Game Manager");
         managerObject.AddComponent<Game.Level.Level>();
@@ -38,16 +43,60 @@ public static partial class LevelSceneBuilder
         _checkOutButton.GetComponent<UiButton>()!.OnClick = manager.CheckOut;
         Bind(results.NextButton, manager.OnNextButton);
         Bind(results.RetryButton, manager.OnRetryButton);
+        var emphasis = managerObject.AddComponent<RetryEmphasis>();
+        emphasis._nextButton = results.NextButton;
+        emphasis._retryButton = results.RetryButton;
     }
 
-    /// <summary>The camera keeps aiming where it was built to look; at check-out it backs away and announces the end of the move.</summary>
+    /// <summary>On the first level, a ghost hand dragging from the stamp to the zone right of the middle, with "Drag to stamp".</summary>
+    private static void AddFirstPrintHint(Scene scene)
+    {
+        var holder = UiParts.Stretched(scene, "First Print Hint", _canvas);
+        // On the plate's far side, clear of the stamp and the hand.
+        var caption = UiParts.Rect(scene, "Hint Caption", holder, new Vector2(0.5f, 0f), new Vector2(0f, 1420f), new Vector2(700f, 80f));
+        UiParts.Text(caption, "Drag to stamp", Palette.Navy.WithAlpha(0.75f), 60f);
+        const float handSize = 150f;
+        var hand = UiParts.Rect(scene, "Ghost Hand", holder, Vector2.Zero, Vector2.Zero, new Vector2(handSize));
+        var image = UiParts.Image(hand, FlowSprites.GhostHand(), Palette.White.WithAlpha(0.92f));
+        var hint = holder.AddComponent<FirstPrintHint>();
+        hint._hand = image;
+        hint._fingertipUnits = (FlowSprites.FingertipPixels / FlowSprites.HandPixels - new Vector2(0.5f)) * handSize;
+        hint._caption = caption;
+        hint._canvas = _canvas.GetComponent<Canvas>()!;
+        // The pointer's place for the stamp at the middle, then for the stamp one zone to the right.
+        var pointerFromStamp = new Vector3(_brush._brushMouseXZOffset, 0f, -_brush._brushMouseXZOffset);
+        hint._fromWorld = pointerFromStamp;
+        hint._toWorld = new Vector3(ZoneLength, 0f, 0f) + pointerFromStamp;
+    }
+
+    /// <summary>A "MISS" label that pops over the stamp, with a shake of the stamp, on every incorrect print.</summary>
+    private static void AddMissCue(Scene scene)
+    {
+        var label = UiParts.Rect(scene, "Miss Label", _canvas, Vector2.Zero, Vector2.Zero, new Vector2(250f, 104f));
+        var backing = UiParts.Image(label, Sprites.RoundedRect(250, 104, 52f), Palette.White.WithAlpha(0.94f));
+        var text = UiParts.Text(UiParts.Stretched(scene, "Miss Text", label), "MISS", Palette.Coral, 68f);
+        var cue = _canvas.AddComponent<MissCue>();
+        cue._backing = backing;
+        cue._label = text;
+        cue._canvas = _canvas.GetComponent<Canvas>()!;
+        cue._stamp = _brush.Transform;
+        cue._presence = _brush.GetComponent<StampPresence>();
+    }
+
+    /// <summary>
+    /// The camera keeps aiming where it was built to look; at check-out it rises to look down on the plate
+    /// while its aim glides to the results' framing, and announces the end of the move.
+    /// </summary>
     private static void AddFocusOut(Scene scene)
     {
         var target = scene.CreateObject("Camera Target");
         target.Transform.Position = FocusOutMove.AimPoint(_camera.Transform, _plateRoot.Transform);
-        var cameraParent = _camera.Transform.Parent;
-        var targetLocal = cameraParent is null ? target.Transform.Position : cameraParent.InverseTransformPoint(target.Transform.Position);
-        _camera.AddComponent<AnimationController>().Graph = FocusOutMove.Graph(_camera.Transform.LocalPosition, targetLocal);
+        var glide = target.AddComponent<CheckoutGlide>();
+        glide._endPosition = ResultsTarget;
+        glide._seconds = FocusOutMove.MoveSeconds;
+        // The camera has no parent, so its local position is its world position.
+        _camera.AddComponent<AnimationController>().Graph =
+            FocusOutMove.Graph(_camera.Transform.LocalPosition, Orbit(ResultsTarget, ResultsPitchDegrees, ResultsDistance));
         _camera.AddComponent<CameraController>()._target = target.Transform;
     }
 

@@ -16,6 +16,10 @@ public static partial class LevelSceneBuilder
     private const float PatternSlotSize = 240f;
     private const float ColorSlotSize = 140f;
     private const float SlotSpacing = 300f;
+    // From the card's top edge to the pattern slots, and from the slots to the swatches: the swatches'
+    // selection rings (180 across) then end well above the bottom of the screen.
+    private const float SlotTop = 36f;
+    private const float SwatchGap = 40f;
 
     /// <summary>The canvas: the dot-size slider, the check-out button and the choice panel (added after the stamp).</summary>
     private static PatternManager BuildCanvas(Scene scene, LevelAssets assets, Plate plate, Brush brush)
@@ -30,7 +34,7 @@ public static partial class LevelSceneBuilder
     /// <summary>Small dot — slider — big dot; the slider sets the paint-dot size through the plate. Returns the row.</summary>
     private static SceneObject BuildSizeSlider(Scene scene, SceneObject canvas, Plate plate)
     {
-        var row = UiParts.Rect(scene, "Dot Size", canvas, BottomCentre, new Vector2(0f, 570f), new Vector2(800f, 64f));
+        var row = UiParts.Rect(scene, "Dot Size", canvas, BottomCentre, new Vector2(0f, 545f), new Vector2(800f, 64f));
         UiParts.Image(UiParts.Rect(scene, "Small Dot", row, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(22f, 22f)),
             CanvasSprites.SmallDot, Palette.Navy);
         UiParts.Image(UiParts.Rect(scene, "Big Dot", row, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(50f, 50f)),
@@ -58,10 +62,10 @@ public static partial class LevelSceneBuilder
         return row;
     }
 
-    /// <summary>A pill button on the left, where the pointer never needs to be (the stamp sits up and left of it); inactive until the level flow gives it its operation.</summary>
+    /// <summary>A pill button at the right, above the size slider and below the plate, plainly second to the plate; inactive until the level flow gives it its operation.</summary>
     private static SceneObject BuildCheckOutButton(Scene scene, SceneObject canvas)
     {
-        var button = UiParts.Rect(scene, "Check Out Button", canvas, new Vector2(0f, 0f), new Vector2(150f, 680f), new Vector2(220f, 92f));
+        var button = UiParts.Rect(scene, "Check Out Button", canvas, new Vector2(1f, 0f), new Vector2(-150f, 645f), new Vector2(220f, 92f));
         UiParts.Image(button, CanvasSprites.CheckOut, Palette.Navy, catchesPresses: true);
         button.AddComponent<UiButton>();
         UiParts.Text(UiParts.Stretched(scene, "Label", button), "DONE", Palette.White, 40f);
@@ -98,7 +102,7 @@ public static partial class LevelSceneBuilder
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * SlotSpacing;
-            var slot = UiParts.Rect(scene, $"Pattern Slot {i + 1}", panel, TopCentre, new Vector2(x, -60f - PatternSlotSize / 2f), new Vector2(PatternSlotSize, PatternSlotSize));
+            var slot = UiParts.Rect(scene, $"Pattern Slot {i + 1}", panel, TopCentre, new Vector2(x, -SlotTop - PatternSlotSize / 2f), new Vector2(PatternSlotSize, PatternSlotSize));
             UiParts.Image(slot, slotSprite, Palette.Cream, catchesPresses: true);
             slot.AddComponent<UiButton>().OnClick = patternChoices[i];
             var preview = UiParts.Image(UiParts.Rect(scene, "Preview", slot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(206f, 206f)), null, Palette.White);
@@ -108,7 +112,7 @@ public static partial class LevelSceneBuilder
             UiParts.Image(selection, slotBorder, Palette.Navy);
             manager._patternSelections[i] = selection;
 
-            var swatch = UiParts.Rect(scene, $"Colour Slot {i + 1}", panel, TopCentre, new Vector2(x, -60f - PatternSlotSize - 50f - ColorSlotSize / 2f), new Vector2(ColorSlotSize, ColorSlotSize));
+            var swatch = UiParts.Rect(scene, $"Colour Slot {i + 1}", panel, TopCentre, new Vector2(x, -SlotTop - PatternSlotSize - SwatchGap - ColorSlotSize / 2f), new Vector2(ColorSlotSize, ColorSlotSize));
             manager._colorPreviews[i] = UiParts.Image(swatch, swatchSprite, assets.Paints[i].Color, catchesPresses: true);
             swatch.AddComponent<UiButton>().OnClick = colorChoices[i];
             var ring = UiParts.Rect(scene, "Selection", swatch, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 180f));

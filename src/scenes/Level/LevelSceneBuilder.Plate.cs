@@ -25,19 +25,27 @@ public static partial class LevelSceneBuilder
         new(0f, -0.028f),
     ];
 
+    // The profiles above are drawn at this fraction of the models' world size: large enough that the
+    // zone grid, with a pattern on its outer zones, lies on the flat well.
+    private const float ModelSize = 1.6f;
+
     // The models are built at 1 / scale and shown through their scale objects (paint divides by it).
-    private static readonly ModelShape RoundPlate = new("Round Plate", RoundPlateProfile, DishMesh.CircleOutline(96), Scale: 0.5f,
-        GlazeFromRadius: 0.438f, GlazeToRadius: 0.455f);
-    private static readonly ModelShape ScallopedDish = new("Scalloped Dish", DishProfile,
+    // Paint sits flat, so it may only land where the top is nearly level: the well and the start of the rise.
+    private static readonly ModelShape RoundPlate = new("Round Plate", Scaled(RoundPlateProfile, ModelSize), DishMesh.CircleOutline(96), Scale: 0.5f,
+        GlazeFromRadius: 0.438f * ModelSize, GlazeToRadius: 0.455f * ModelSize, PaintableRadius: 0.36f * ModelSize);
+    private static readonly ModelShape ScallopedDish = new("Scalloped Dish", Scaled(DishProfile, ModelSize),
         MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10), Scale: 0.8f,
-        GlazeFromRadius: 0.44f, GlazeToRadius: 0.466f);
+        GlazeFromRadius: 0.44f * ModelSize, GlazeToRadius: 0.466f * ModelSize, PaintableRadius: 0.345f * ModelSize);
+
+    // The innermost reach of the smaller model's edge (the scalloped dish's notches), in world units.
+    private const float PlateRadius = 0.47f * ModelSize * 0.94f;
 
     // Longest triangle edge of the models in world units: small enough that a vertical paint ray meets few
     // triangles' boxes, large enough to keep each model within a few thousand triangles.
     private const float MeshSpacing = 0.035f;
-    // Two grids: centred, and shifted up and left, so the first print picks the better fit. (Shifting
-    // right or down would put the pointer for the outer zones off screen: it sits 0.37 right and down.)
-    private static readonly Vector2[] GridCentres = [Vector2.Zero, new(-0.05f, 0.05f)];
+    // Two grids: centred, and shifted a little up and left, so the first print picks the better fit; both
+    // keep a pattern on a corner zone within the paintable well.
+    private static readonly Vector2[] GridCentres = [Vector2.Zero, new(-0.03f, 0.03f)];
 
     private static Plate BuildPlate(Scene scene, LevelAssets assets)
     {
@@ -71,9 +79,10 @@ public static partial class LevelSceneBuilder
         model.Tag = BrushDot.TargetTag;
         model.AddComponent<MeshFilter>().Mesh = DrawnMesh(shape);
         model.AddComponent<MeshRenderer>().SharedMaterial = material;
-        // Paint rays come straight down from above the model, so they can only meet its top: the collider
-        // is the drawn mesh without the underside (the same triangles), which halves what each ray searches.
-        model.AddComponent<MeshCollider>().Mesh = TopMesh(shape);
+        // Paint rays come straight down from above the model, so they can only meet its top; and paint lies
+        // level, so the collider is only the nearly level part of the top: paint never lands on the
+        // sloping lip, where a flat dot would stick out past the edge.
+        model.AddComponent<MeshCollider>().Mesh = PaintableMesh(shape);
 
         // A coloured ring lying just on the rim (drawn only: paint beneath it still belongs to the model).
         var band = scene.CreateObject(shape.GlazeName, model);
@@ -90,7 +99,7 @@ public static partial class LevelSceneBuilder
             _ = Task.Run(() =>
             {
                 DrawnMesh(shape);
-                TopMesh(shape);
+                PaintableMesh(shape);
                 GlazeMesh(shape);
             });
         }
@@ -99,8 +108,13 @@ public static partial class LevelSceneBuilder
     private static Mesh DrawnMesh(ModelShape shape) =>
         AssetCache.Get(new AssetKey("Model mesh", shape), () => DishMesh.Sweep(shape.ModelProfile, shape.Outline, shape.ModelSpacing, shape.Name));
 
-    private static Mesh TopMesh(ModelShape shape) =>
-        AssetCache.Get(new AssetKey("Model top mesh", shape), () => DishMesh.SweepTop(shape.ModelProfile, shape.Outline, shape.ModelSpacing, shape.Name + " Top"));
+    private static Mesh PaintableMesh(ModelShape shape) => AssetCache.Get(new AssetKey("Model paintable mesh", shape), () =>
+    {
+        var top = new List<Vector2>();
+        for (int i = 0; i < shape.Profile.Length && shape.Profile[i].X < shape.PaintableRadius; i++) top.Add(shape.Profile[i]);
+        top.Add(new Vector2(shape.PaintableRadius, TopHeightAt(shape.Profile, shape.PaintableRadius)));
+        return DishMesh.SweepTop(Scaled([.. top], 1f / shape.Scale), shape.Outline, shape.ModelSpacing, shape.Name + " Paintable");
+    });
 
     private static Mesh GlazeMesh(ModelShape shape) => AssetCache.Get(new AssetKey("Glaze band mesh", shape), () =>
     {
@@ -134,8 +148,9 @@ public static partial class LevelSceneBuilder
         return scaled;
     }
 
-    /// <summary>A model's make-up: its profile in world units, its outline, the display scale it is shown at, and where its glaze band lies on the top.</summary>
-    private sealed record ModelShape(string Name, Vector2[] Profile, Vector2[] Outline, float Scale, float GlazeFromRadius, float GlazeToRadius)
+    /// <summary>A model's make-up: its profile in world units, its outline, the display scale it is shown at, where its glaze band lies on the top, and how far out it takes paint.</summary>
+    private sealed record ModelShape(
+        string Name, Vector2[] Profile, Vector2[] Outline, float Scale, float GlazeFromRadius, float GlazeToRadius, float PaintableRadius)
     {
         public string GlazeName => Name + " Glaze";
 

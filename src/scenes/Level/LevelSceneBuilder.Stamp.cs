@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Game.Presentation;
 using Dotplate.Game.Stamping;
 using Dotplate.Platform.Animation;
 using Dotplate.Platform.Core;
@@ -12,11 +13,18 @@ public static partial class LevelSceneBuilder
 {
     /// <summary>Local scale of a stamp dot at dot size 1 (the stamp's own rule for resizing).</summary>
     private static readonly Vector3 DotScale = new(0.002f, 0.001f, 0.002f);
-    // Dots hover this far above the footprint (world units), so they read over the projection.
-    private const float DotLift = 0.006f;
-    // World size of a pattern's local unit: dots (and the paint they leave) come out 1.5 times the
-    // 0.02 a 10-unit disc at scale 0.002 would give, so the motif reads at a glance.
-    private const float DotEnlargement = 1.5f;
+    // World size of a pattern's local unit. Small, so a dot's four parts sit close together
+    // (2.5 × 0.002 × 0.25 from its centre) and their paint discs overlap into one round dot.
+    private const float DotUnit = 0.25f;
+    // Radius of one part's paint disc at dot size 1, in world units: with the parts' spread the dot
+    // comes out as large as the choice panel's pictures draw it (a twentieth of the footprint).
+    private const float PaintDiscRadius = 0.011f;
+    // The plate's flat well lies this far below the stamp's height; the footprint and shadow lie on it.
+    private const float SurfaceBelowStamp = 0.049f;
+    // The stamp body hovers this far above the footprint while it follows the pointer (stamp units).
+    private const float HoverUnits = 0.3f;
+    // Horizontal distance of a mouse pointer from the stamp: just beyond the footprint's near corner.
+    private const float MouseOffsetUnits = 0.5f * ZoneLength + 0.035f;
 
     private static Brush BuildStamp(Scene scene, LevelAssets assets, Plate plate)
     {
@@ -29,64 +37,68 @@ public static partial class LevelSceneBuilder
         var brush = stamp.AddComponent<Brush>();
         brush._plate = plate;
         brush._camZ = PointerDepth;
-        brush._borders = BuildBorders(scene, stamp, assets);
-        brush._stampAnimator = BuildStampBody(scene, stamp, assets);
+        brush._brushMouseXZOffset = MouseOffsetUnits;
+        // The footprint's picture carries its own soft edge.
+        brush._borders = [];
+        var shadow = BuildShadow(scene, stamp, assets);
+        var hover = BuildStampBody(scene, stamp, assets, out var animator, out var face);
+        brush._stampAnimator = animator;
         brush._splashMaterial = assets.Splash;
         brush._splashEffects = [BuildSplashDrops(scene, stamp, assets.Splash), BuildSplashPuff(scene, stamp, assets.Splash)];
         brush._patterns = BuildPatterns(scene, stamp, assets);
+
+        var presence = stamp.AddComponent<StampPresence>();
+        presence._hover = hover.Transform;
+        presence._body = animator.Transform;
+        presence._hoverHeight = HoverUnits;
+        presence._footprint = assets.Footprint;
+        presence._shadow = shadow;
+        presence._shadowMaterial = assets.Shadow;
+        presence._plateRadius = PlateRadius;
+        stamp.AddComponent<StampFace>()._face = face;
         return brush;
     }
 
-    /// <summary>Four thin bars around the footprint, shown with the projection.</summary>
-    private static SceneObject[] BuildBorders(Scene scene, SceneObject stamp, LevelAssets assets)
+    /// <summary>A soft shadow on the plate under the hovering stamp; it darkens and tightens as the stamp comes down.</summary>
+    private static SceneObject BuildShadow(Scene scene, SceneObject stamp, LevelAssets assets)
     {
-        const float thickness = 0.03f, length = 1f + thickness, height = 0.004f;
-        (string Name, Vector3 Position, Vector3 Scale)[] bars =
-        [
-            ("Border Top", new(0f, height, 0.5f), new(length, height, thickness)),
-            ("Border Bottom", new(0f, height, -0.5f), new(length, height, thickness)),
-            ("Border Left", new(-0.5f, height, 0f), new(thickness, height, length)),
-            ("Border Right", new(0.5f, height, 0f), new(thickness, height, length)),
-        ];
-        var borders = new SceneObject[bars.Length];
-        for (int i = 0; i < bars.Length; i++)
-        {
-            var bar = scene.CreateObject(bars[i].Name, stamp);
-            bar.Transform.LocalPosition = bars[i].Position;
-            bar.Transform.LocalScale = bars[i].Scale;
-            bar.AddComponent<MeshFilter>().Mesh = assets.Cube;
-            bar.AddComponent<MeshRenderer>().SharedMaterial = assets.Border;
-            borders[i] = bar;
-        }
-        return borders;
+        var shadow = scene.CreateObject("Contact Shadow", stamp);
+        shadow.Transform.LocalPosition = new Vector3(0f, -SurfaceBelowStamp / ZoneLength + 0.004f, 0f);
+        shadow.AddComponent<MeshFilter>().Mesh = StampMeshes.Flat;
+        shadow.AddComponent<MeshRenderer>().SharedMaterial = assets.Shadow;
+        return shadow;
     }
 
-    /// <summary>The stamp body: hidden at rest, it drops in, presses with a squash and lifts away on the "Stamp" trigger.</summary>
-    private static AnimationController BuildStampBody(Scene scene, SceneObject stamp, LevelAssets assets)
+    /// <summary>
+    /// The stamp body under a hover holder: a navy block whose cream face shows the pattern it prints. On the
+    /// "Stamp" trigger it drops straight onto the footprint, squashes and rises back. Returns the holder.
+    /// </summary>
+    private static SceneObject BuildStampBody(Scene scene, SceneObject stamp, LevelAssets assets, out AnimationController animator, out Material face)
     {
-        var body = scene.CreateObject("Stamp Body", stamp);
-        body.Transform.LocalPosition = StampPress.RestPosition;
-        body.Transform.LocalScale = Vector3.Zero;
+        var hover = scene.CreateObject("Stamp Hover", stamp);
+        hover.Transform.LocalPosition = new Vector3(0f, -SurfaceBelowStamp / ZoneLength + HoverUnits, 0f);
+        var body = scene.CreateObject("Stamp Body", hover);
 
         var pad = scene.CreateObject("Pad", body);
         pad.AddComponent<MeshFilter>().Mesh = StampMeshes.Pad;
         pad.AddComponent<MeshRenderer>().SharedMaterial = assets.NavyGlaze;
 
-        var handle = scene.CreateObject("Handle", body);
-        handle.Transform.LocalPosition = new Vector3(0f, StampMeshes.PadHeight + 0.2f, 0f);
-        handle.AddComponent<MeshFilter>().Mesh = StampMeshes.Handle;
-        handle.AddComponent<MeshRenderer>().SharedMaterial = assets.Cream;
+        var top = scene.CreateObject("Face", body);
+        top.Transform.LocalPosition = new Vector3(0f, StampMeshes.PadHeight, 0f);
+        top.AddComponent<MeshFilter>().Mesh = StampMeshes.Face;
+        top.AddComponent<MeshRenderer>().SharedMaterial = assets.Cream;
 
-        var knob = scene.CreateObject("Knob", body);
-        knob.Transform.LocalPosition = new Vector3(0f, StampMeshes.PadHeight + 0.44f, 0f);
-        knob.AddComponent<MeshFilter>().Mesh = StampMeshes.Knob;
-        knob.AddComponent<MeshRenderer>().SharedMaterial = assets.Cream;
+        var picture = scene.CreateObject("Face Picture", body);
+        picture.Transform.LocalPosition = new Vector3(0f, StampMeshes.PadHeight + StampMeshes.FaceHeight + 0.004f, 0f);
+        picture.AddComponent<MeshFilter>().Mesh = StampMeshes.Picture;
+        picture.AddComponent<MeshRenderer>().SharedMaterial = assets.FacePicture;
+        face = assets.FacePicture;
 
         // The callbacks first: the controller finds its events' operations on the body when it is created.
         body.AddComponent<StampAnimatorCallbacks>();
-        var animator = body.AddComponent<AnimationController>();
-        animator.Graph = StampPress.Graph();
-        return animator;
+        animator = body.AddComponent<AnimationController>();
+        animator.Graph = StampPress.Graph(HoverUnits);
+        return hover;
     }
 
     /// <summary>Fast paint droplets thrown out at contact; the effect ends and deactivates itself.</summary>
@@ -133,25 +145,37 @@ public static partial class LevelSceneBuilder
         particles.StopAction = ParticleStopAction.Deactivate;
     }
 
-    /// <summary>Every pattern under a holder whose scale replaces the stamp's with <see cref="DotEnlargement"/>.</summary>
+    /// <summary>Every pattern under a holder whose scale replaces the stamp's with <see cref="DotUnit"/>.</summary>
+    /// <remarks>
+    /// The stamp's dots only aim and cast the paint rays: they have no mesh, since the body's face shows the
+    /// pattern, and dots left over the footprint would double a fresh print.
+    /// </remarks>
     private static Pattern[] BuildPatterns(Scene scene, SceneObject stamp, LevelAssets assets)
     {
         var holder = scene.CreateObject("Patterns", stamp);
-        holder.Transform.LocalScale = new Vector3(DotEnlargement / ZoneLength);
+        holder.Transform.LocalScale = new Vector3(DotUnit / ZoneLength);
 
-        var paintDot = scene.CreateTemplate("Paint Dot");
-        // A paint dot matches the stamp part that leaves it: the dot's 0.002 in the holder's units.
-        paintDot.Transform.LocalScale = new Vector3(0.002f * DotEnlargement);
-        paintDot.AddComponent<MeshFilter>().Mesh = assets.DotDisc;
-        paintDot.AddComponent<MeshRenderer>().SharedMaterial = assets.Paints[0];
+        var paintDot = PaintDotTemplate(scene, assets, "Paint Dot", assets.DotDisc);
+        // White paint would vanish on the porcelain, so its dots carry a faint rim beneath.
+        var whiteDot = PaintDotTemplate(scene, assets, "White Paint Dot", assets.RimmedDotDisc);
 
         var layouts = PatternLayouts.All;
         var patterns = new Pattern[layouts.Count];
         for (int i = 0; i < layouts.Count; i++)
         {
-            patterns[i] = BuildPattern(scene, holder, layouts[i], PrintsReversed(i), paintDot, assets);
+            patterns[i] = BuildPattern(scene, holder, layouts[i], PrintsReversed(i), paintDot, whiteDot, assets);
         }
         return patterns;
+    }
+
+    /// <summary>A paint-dot template whose disc is <see cref="PaintDiscRadius"/> across at dot size 1 (the part's 0.505 included).</summary>
+    private static SceneObject PaintDotTemplate(Scene scene, LevelAssets assets, string name, Mesh disc)
+    {
+        var template = scene.CreateTemplate(name);
+        template.Transform.LocalScale = new Vector3(PaintDiscRadius / (LevelAssets.DotDiscRadius * 0.505f));
+        template.AddComponent<MeshFilter>().Mesh = disc;
+        template.AddComponent<MeshRenderer>().SharedMaterial = assets.Paints[0];
+        return template;
     }
 
     /// <summary>The stamp prints its third pattern with reversed colours; that pattern's previews show them so.</summary>
@@ -167,7 +191,8 @@ public static partial class LevelSceneBuilder
         }
     }
 
-    private static Pattern BuildPattern(Scene scene, SceneObject holder, PatternLayout layout, bool reversed, SceneObject paintDot, LevelAssets assets)
+    private static Pattern BuildPattern(
+        Scene scene, SceneObject holder, PatternLayout layout, bool reversed, SceneObject paintDot, SceneObject whiteDot, LevelAssets assets)
     {
         var patternObject = scene.CreateObject($"Pattern {layout.Name}", holder);
         var main = Materials.Unlit($"{layout.Name} Paint", assets.Paints[0].Color);
@@ -183,11 +208,10 @@ public static partial class LevelSceneBuilder
         {
             var dot = layout.Dots[i];
             var dotObject = scene.CreateObject($"Dot {i}", patternObject);
-            dotObject.Transform.LocalPosition = new Vector3(dot.Position.X, 0f, dot.Position.Y) * (ZoneLength / DotEnlargement) + new Vector3(0f, DotLift / DotEnlargement, 0f);
+            dotObject.Transform.LocalPosition = new Vector3(dot.Position.X, 0f, dot.Position.Y) * (ZoneLength / DotUnit);
             dotObject.Transform.LocalScale = DotScale;
-            dotObject.AddComponent<MeshFilter>().Mesh = assets.DotDisc;
             dotObject.AddComponent<MeshRenderer>();
-            AddDot(dotObject, paintDot, dotMaterials, dot.Option);
+            AddDot(dotObject, dot.Option == BrushDot.Mat.third ? whiteDot : paintDot, dotMaterials, dot.Option);
         }
 
         var pattern = patternObject.AddComponent<Pattern>();
@@ -211,18 +235,27 @@ public static partial class LevelSceneBuilder
     /// <summary>The stamp's meshes, named in one place so the build and a worker making them ahead ask for the same ones.</summary>
     private static class StampMeshes
     {
-        public const float PadHeight = 0.22f;
+        public const float PadHeight = 0.26f;
 
-        public static Mesh Footprint => AssetCache.Get(new AssetKey("Stamp footprint mesh"), static () => MeshBuilder.Plane(size: 1f, segments: 1));
+        public const float FaceHeight = 0.03f;
 
+        /// <summary>The footprint: a unit square lying on the plate's well, below the stamp's own height.</summary>
+        public static Mesh Footprint => AssetCache.Get(new AssetKey("Stamp footprint mesh"), static () =>
+            MeshBuilder.Merge((MeshBuilder.Plane(size: 1f, segments: 1), Matrix4x4.CreateTranslation(0f, -SurfaceBelowStamp / ZoneLength + 0.008f, 0f))));
+
+        /// <summary>A level square a little wider than the footprint, for the shadow.</summary>
+        public static Mesh Flat => AssetCache.Get(new AssetKey("Stamp shadow mesh"), static () => MeshBuilder.Plane(size: 1.2f, segments: 1));
+
+        // The body is a little narrower than the footprint, so the footprint's soft edge shows around it.
         public static Mesh Pad => AssetCache.Get(new AssetKey("Stamp pad mesh"),
-            static () => MeshBuilder.Extrude(Scaled(DishMesh.RoundedSquareOutline(exponent: 6f, points: 48), 0.5f), PadHeight));
+            static () => MeshBuilder.Extrude(Scaled(DishMesh.RoundedSquareOutline(exponent: 6f, points: 48), 0.41f), PadHeight));
 
-        public static Mesh Handle => AssetCache.Get(new AssetKey("Stamp handle mesh"), static () => MeshBuilder.Cylinder(radius: 0.1f, height: 0.4f));
+        public static Mesh Face => AssetCache.Get(new AssetKey("Stamp face mesh"),
+            static () => MeshBuilder.Extrude(Scaled(DishMesh.RoundedSquareOutline(exponent: 6f, points: 48), 0.37f), FaceHeight));
 
-        public static Mesh Knob => AssetCache.Get(new AssetKey("Stamp knob mesh"), static () => MeshBuilder.Sphere(radius: 0.16f));
+        public static Mesh Picture => AssetCache.Get(new AssetKey("Stamp picture mesh"), static () => MeshBuilder.Plane(size: 0.76f, segments: 1));
 
         /// <summary>Makes every one of them.</summary>
-        public static Mesh[] MakeAll() => [Footprint, Pad, Handle, Knob];
+        public static Mesh[] MakeAll() => [Footprint, Flat, Pad, Face, Picture];
     }
 }

@@ -73,6 +73,7 @@ public static partial class LevelSceneBuilder
         {
             DrawPreviews(LevelAssets.PaintColors);
             FlowSprites.DrawAll();
+            SoftTextures.DrawAll();
         });
         _ = Task.Run(CanvasSprites.DrawAll);
     }

@@ -5,9 +5,9 @@ namespace Dotplate.Scenes.Level;
 
 /// <summary>The stamp body's animation: idle until the "Stamp" trigger, then one press of about a third of a second.</summary>
 /// <remarks>
-/// In the stamp's units (the footprint is 1 wide): the body drops from above, touches at
-/// <see cref="ContactSeconds"/> (where it calls StampDown), squashes, rises and shrinks away, and calls StampUp
-/// once it has lifted. A trigger set during a press waits and plays the next press straight after.
+/// In the stamp's units (the footprint is 1 wide): the body hovers over the footprint, drops straight down,
+/// touches at <see cref="ContactSeconds"/> (where it calls StampDown), squashes, rises back to its hover and
+/// calls StampUp once it is up. A trigger set during a press waits and plays the next press straight after.
 /// </remarks>
 public static class StampPress
 {
@@ -15,48 +15,44 @@ public static class StampPress
     public const string Trigger = "Stamp";
 
     /// <summary>When the body touches the model and the paint is left.</summary>
-    public const float ContactSeconds = 0.13f;
+    public const float ContactSeconds = 0.1f;
 
-    /// <summary>When the body has lifted and the stamp shows again.</summary>
-    public const float LiftedSeconds = 0.32f;
+    /// <summary>When the body is back up and the stamp shows again.</summary>
+    public const float LiftedSeconds = 0.3f;
 
     /// <summary>The whole press.</summary>
-    public const float LengthSeconds = 0.34f;
+    public const float LengthSeconds = 0.33f;
 
-    /// <summary>Where the hidden body waits between presses.</summary>
-    public static readonly Vector3 RestPosition = new(0f, 1.3f, 0f);
-
-    // Slightly below the stamp's plane: the stamp hovers over the model, the pad must reach it.
-    private static readonly Vector3 ContactPosition = new(0f, -0.1f, 0f);
-
-    /// <summary>A fresh graph with the idle and press states.</summary>
-    public static AnimationGraph Graph()
+    /// <summary>A fresh graph with the idle and press states, for a body hovering <paramref name="hoverUnits"/> above the footprint.</summary>
+    public static AnimationGraph Graph(float hoverUnits)
     {
         var graph = new AnimationGraph().AddTrigger(Trigger);
         var idle = graph.AddState("Idle");
-        var press = graph.AddState("Press", Clip());
+        var press = graph.AddState("Press", Clip(hoverUnits));
         graph.AddTransition(idle, press).WhenTriggered(Trigger);
         graph.AddTransition(press, idle).AfterExitTime(1f);
         graph.EntryState = idle;
         return graph;
     }
 
-    private static AnimationClip Clip()
+    private static AnimationClip Clip(float hoverUnits)
     {
+        // A hair below the footprint, so the pad visibly meets the plate.
+        var contact = new Vector3(0f, -hoverUnits - 0.01f, 0f);
         var clip = new AnimationClip("Stamp Press", LengthSeconds);
         clip.AddTrack("", AnimatedProperty.LocalPosition,
-            AnimationKey.Vector(0f, RestPosition, Ease.EaseIn),
-            AnimationKey.Vector(ContactSeconds, ContactPosition, Ease.Step),
-            AnimationKey.Vector(0.19f, ContactPosition, Ease.EaseOut),
-            AnimationKey.Vector(0.3f, RestPosition));
+            AnimationKey.Vector(0f, Vector3.Zero, Ease.EaseIn),
+            AnimationKey.Vector(ContactSeconds, contact, Ease.Step),
+            AnimationKey.Vector(0.15f, contact, Ease.EaseOut),
+            AnimationKey.Vector(0.27f, new Vector3(0f, 0.04f, 0f), Ease.EaseInOut),
+            AnimationKey.Vector(LengthSeconds, Vector3.Zero));
         clip.AddTrack("", AnimatedProperty.LocalScale,
-            AnimationKey.Vector(0f, Vector3.Zero, Ease.BackOut),
-            AnimationKey.Vector(0.05f, Vector3.One),
+            AnimationKey.Vector(0f, Vector3.One, Ease.EaseIn),
+            AnimationKey.Vector(0.07f, new Vector3(0.96f, 1.06f, 0.96f), Ease.EaseOut),
             AnimationKey.Vector(ContactSeconds, Vector3.One, Ease.EaseOut),
-            AnimationKey.Vector(0.16f, new Vector3(1.12f, 0.7f, 1.12f), Ease.EaseInOut),
-            AnimationKey.Vector(0.21f, Vector3.One),
-            AnimationKey.Vector(0.26f, Vector3.One, Ease.EaseIn),
-            AnimationKey.Vector(0.3f, Vector3.Zero));
+            AnimationKey.Vector(0.13f, new Vector3(1.1f, 0.78f, 1.1f), Ease.EaseInOut),
+            AnimationKey.Vector(0.2f, new Vector3(0.97f, 1.05f, 0.97f), Ease.EaseInOut),
+            AnimationKey.Vector(0.27f, Vector3.One));
         clip.AddEvent(ContactSeconds, "StampDown");
         clip.AddEvent(LiftedSeconds, "StampUp");
         return clip;

@@ -8,14 +8,24 @@ namespace Dotplate.Tests.Game.Stamping;
 
 public class BrushTests
 {
-    [Fact]
-    public void While_held_the_stamp_sits_at_its_height_0_37_left_and_0_37_beyond_the_pointers_world_point()
+    [Theory]
+    // A touch keeps 0.37 clear of the finger; a mouse takes the scene's mouse offset, 0.37 unless set.
+    [InlineData(false, null, 0.13f, 0.47f)]
+    [InlineData(false, 0.17f, 0.33f, 0.27f)]
+    [InlineData(true, 0.17f, 0.13f, 0.47f)]
+    [InlineData(true, null, 0.13f, 0.47f)]
+    public void While_held_the_stamp_sits_at_its_height_offset_left_and_beyond_the_pointers_world_point_by_its_offset_for_the_input(
+        bool touch, float? mouseOffset, float expectedX, float expectedZ)
     {
         using var fixture = new StampingFixture();
+        if (mouseOffset is float offset) fixture.Brush._brushMouseXZOffset = offset;
+        var pointer = fixture.ScreenPointOf(new Vector3(0.5f, 0f, 0.1f));
 
-        fixture.Press(fixture.ScreenPointOf(new Vector3(0.5f, 0f, 0.1f)));
+        // A touch screen reports the finger as a touch point and as the primary button.
+        if (touch) fixture.Step(InputEvent.TouchPoint(0, TouchPhase.Began, pointer), InputEvent.Press(pointer));
+        else fixture.Press(pointer);
 
-        VectorAssert.Near(new Vector3(0.13f, 0.03f, 0.47f), fixture.Brush.Transform.Position, 1e-4f);
+        VectorAssert.Near(new Vector3(expectedX, 0.03f, expectedZ), fixture.Brush.Transform.Position, 1e-4f);
     }
 
     [Fact]

@@ -185,7 +185,7 @@ public sealed class StampingFixture : IDisposable
         var body = scene.CreateObject("Body", stamp);
         body.AddComponent<StampAnimatorCallbacks>();
         var animator = body.AddComponent<AnimationController>();
-        animator.Graph = StampPress.Graph();
+        animator.Graph = StampPress.Graph(hoverUnits: 0.3f);
         Brush._stampAnimator = animator;
 
         SplashMaterial = new Material(Shader.UnlitColor);

@@ -47,7 +47,7 @@ public class LevelAssetReuseTests
     }
 
     [Fact]
-    public void The_models_collider_holds_the_drawn_top_without_the_underside()
+    public void The_models_collider_is_only_the_nearly_level_top_inside_the_drawn_rim()
     {
         using var driver = new LevelSceneDriver();
 
@@ -56,10 +56,17 @@ public class LevelAssetReuseTests
             var drawn = model.GetComponent<MeshFilter>()!.Mesh!;
             var collider = model.GetComponent<MeshCollider>()!.Mesh!;
             Assert.NotSame(drawn, collider);
-            Assert.InRange(collider.TriangleCount, drawn.TriangleCount / 3, drawn.TriangleCount * 2 / 3);
-            Assert.Equal(drawn.Bounds.Max.Y, collider.Bounds.Max.Y, 1e-6f);
+            Assert.True(collider.TriangleCount < drawn.TriangleCount / 2, $"{collider.TriangleCount} of {drawn.TriangleCount} triangles");
+            // Paint lies level, so it may only land where the top is within a few degrees of level.
+            var vertices = collider.Vertices;
+            var triangles = collider.Triangles;
+            for (int i = 0; i < triangles.Length; i += 3)
+            {
+                var normal = Mesh.FrontNormal(vertices[triangles[i]], vertices[triangles[i + 1]], vertices[triangles[i + 2]]);
+                Assert.True(normal.Y > 0.99f, $"the collider has a face turned to {normal}");
+            }
+            Assert.True(collider.Bounds.Max.X < 0.8f * drawn.Bounds.Max.X, "the collider reaches the rim");
             Assert.True(collider.Bounds.Min.Y > drawn.Bounds.Min.Y);
-            Assert.All(collider.Normals, normal => Assert.True(normal.Y > -0.1f, "the collider has a face turned down"));
         });
     }
 }

@@ -13,7 +13,6 @@ namespace Dotplate.Tests.Scenes.Level;
 public sealed class LevelSceneDriver : IDisposable
 {
     private const float FrameSeconds = 1f / 60f;
-    private static readonly Vector2 StampFromPointer = new(-0.37f, 0.37f);
 
     public LevelSceneDriver(int? storedLevel = null, int seed = 7)
     {
@@ -33,12 +32,13 @@ public sealed class LevelSceneDriver : IDisposable
     public Camera Camera => Camera.Main!;
     public int Prints { get; private set; }
 
-    /// <summary>The pointer's screen point that puts the stamp's centre at (<paramref name="x"/>, <paramref name="z"/>): the world point at the stamp's depth in front of the camera, offset back by the stamp's 0.37.</summary>
+    /// <summary>The mouse pointer's screen point that puts the stamp's centre at (<paramref name="x"/>, <paramref name="z"/>): the world point at the stamp's depth in front of the camera, offset back by the stamp's mouse offset.</summary>
     public Vector2 PointerFor(float x, float z)
     {
         var camera = Camera.Transform;
         Vector3 forward = camera.Forward, origin = camera.Position;
-        float pointerX = x - StampFromPointer.X, pointerZ = z - StampFromPointer.Y;
+        float offset = Brush._brushMouseXZOffset;
+        float pointerX = x + offset, pointerZ = z - offset;
         // The height at which (pointerX, pointerZ) lies at depth _camZ in front of the camera.
         float height = origin.Y + (Brush._camZ - forward.X * (pointerX - origin.X) - forward.Z * (pointerZ - origin.Z)) / forward.Y;
         var screen = Camera.WorldToScreenPoint(new Vector3(pointerX, height, pointerZ));

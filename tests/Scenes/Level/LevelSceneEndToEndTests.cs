@@ -59,19 +59,63 @@ public class LevelSceneEndToEndTests
     }
 
     [Fact]
-    public void Paint_dots_share_one_mesh_and_the_colour_and_accent_materials()
+    public void Paint_dots_share_two_meshes_and_the_colour_and_accent_materials()
     {
         using var driver = new LevelSceneDriver();
         driver.PrintAt(0f, 0f);
         driver.Panel.OnThirdColorSelected();
-        driver.PrintAt(0.28f, 0f);
+        driver.PrintAt(0.25f, 0f);
 
         var paints = driver.Plate._paintDots;
-        Assert.Single(paints.Select(paint => paint.GetComponent<MeshFilter>()!.Mesh).Distinct());
+        // A plain disc, and a rimmed one that keeps white accents visible on the porcelain.
+        Assert.InRange(paints.Select(paint => paint.GetComponent<MeshFilter>()!.Mesh).Distinct().Count(), 1, 2);
         var materials = paints.Select(paint => paint.GetComponent<MeshRenderer>()!.SharedMaterial!).Distinct().ToList();
         Assert.Contains(driver.Panel._colors[0], materials);
         Assert.Contains(driver.Panel._colors[2], materials);
         Assert.True(materials.Count <= 5, $"Paint dots use {materials.Count} materials.");
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    [InlineData(2, 1)]
+    public void Every_paint_dot_of_every_zone_lies_on_the_model_within_its_edge_even_at_the_largest_dot_size(int level, int gridIndex)
+    {
+        using var driver = new LevelSceneDriver(storedLevel: level);
+        driver.Plate._slider.Value = driver.Plate._slider.MaxValue;
+        var grid = driver.Plate._grids[gridIndex];
+        // A corner zone's centre of the wanted grid is nearer to it than to the other grid's zones, so it chooses that grid.
+        var corner = grid._zoneCenters[8];
+        driver.PrintAt(corner.X, corner.Z);
+        Assert.Same(grid, driver.Plate._activeGrid);
+        for (int zone = 0; zone < 8; zone++) driver.PrintAt(grid._zoneCenters[zone].X, grid._zoneCenters[zone].Z);
+
+        // Measure against the whole drawn model, lip and rim included, rather than the part that takes paint.
+        var model = driver.Plate._currModelWithCollider;
+        model.GetComponent<MeshCollider>()!.Enabled = false;
+        var drawn = driver.Scene.CreateObject("Drawn Model Probe");
+        drawn.Transform.SetParent(model.Transform, keepWorldPlacement: false);
+        drawn.AddComponent<MeshCollider>().Mesh = model.GetComponent<MeshFilter>()!.Mesh;
+        driver.Step();
+
+        Assert.NotEmpty(driver.Plate._paintDots);
+        Assert.All(driver.Plate._paintDots, paint =>
+        {
+            var mesh = paint.GetComponent<MeshFilter>()!.Mesh!;
+            float radius = mesh.Bounds.Extents.X * paint.Transform.LossyScale.X;
+            var centre = paint.Transform.Position;
+            for (int i = 0; i < 12; i++)
+            {
+                float angle = i * MathF.Tau / 12f;
+                var rim = centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
+                // The disc's rim lies over the model, and on it: within three thousandths of the surface (a tenth of a dot),
+                // neither floating over the sloping lip nor sunk into it.
+                Assert.True(driver.Scene.Physics.Raycast(new Ray(rim + Vector3.UnitY, -Vector3.UnitY), out RaycastHit hit), $"nothing under {rim}");
+                Assert.Same(drawn, hit.SceneObject);
+                Assert.True(MathF.Abs(centre.Y - hit.Point.Y) < 0.003f, $"the rim at {rim} lies {centre.Y - hit.Point.Y} above the model");
+            }
+        });
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Dotplate.Platform;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Particles;
+using Dotplate.Platform.Rendering;
 using Dotplate.Scenes.Art;
 
 namespace Dotplate.Scenes.Level.Flow;
@@ -8,7 +9,7 @@ namespace Dotplate.Scenes.Level.Flow;
 /// <summary>The template of the burst shown for every earned star: confetti in the paint colours that removes itself.</summary>
 internal static class ConfettiBurst
 {
-    private const int PiecesPerColour = 24;
+    private const int PiecesPerColour = 22;
 
     /// <summary>A template with one particle system per colour; the first sits on the root and removes the whole burst when it stops.</summary>
     public static SceneObject CreateTemplate(Scene scene, IReadOnlyList<Color> colours)
@@ -29,14 +30,17 @@ internal static class ConfettiBurst
         system.Looping = false;
         system.PlayOnActivation = true;
         system.Bursts.Add(new ParticleBurst(0f, PiecesPerColour));
-        system.StartLifetimeSeconds = new FloatRange(0.8f, 1.3f);
-        system.StartSpeed = new FloatRange(0.9f, 1.9f);
-        system.StartSize = new FloatRange(0.025f, 0.05f);
+        system.StartLifetimeSeconds = new FloatRange(0.9f, 1.4f);
+        system.StartSpeed = new FloatRange(2f, 3.4f);
+        system.StartSize = new FloatRange(0.04f, 0.075f);
         system.StartColor = colour;
         system.EndColor = colour.WithAlpha(0f);
-        system.GravityModifier = 0.5f;
-        system.ConeAngleDegrees = 45f;
-        system.Material = AssetCache.Get(new AssetKey("Confetti material", colour), () => Materials.Unlit("Confetti", colour));
+        system.GravityModifier = 0.4f;
+        // Thrown out almost level, so the pieces fly off over the rim and leave the painted plate in view.
+        system.ConeAngleDegrees = 80f;
+        // Round pieces: a soft-edged disc picture, tinted by each piece's colour.
+        system.Material = AssetCache.Get(new AssetKey("Confetti material", colour), () =>
+            new Material(Shader.UnlitTexture) { Name = "Confetti", Color = Color.White, MainTexture = SoftTextures.Disc(), Transparent = true });
         system.StopAction = stopAction;
     }
 }

@@ -26,7 +26,28 @@ internal static class FlowSprites
         EmptyResultStar();
         ScoreStar();
         RestartArrow();
+        GhostHand();
     }
+
+    /// <summary>Pixels of <see cref="GhostHand"/> across.</summary>
+    public const int HandPixels = 128;
+
+    /// <summary>Where the hand's fingertip lies in its picture, in pixels from the bottom-left corner.</summary>
+    public static readonly Vector2 FingertipPixels = new(52f, 120f);
+
+    /// <summary>A pointing hand, white with a navy edge: the index finger up, the others folded in the palm, the thumb out to the left.</summary>
+    public static Sprite GhostHand() => AssetCache.Get(new AssetKey("Ghost hand"), static () =>
+    {
+        Vector2[] finger = [new(46f, 62f), new(58f, 62f), new(58f, 112f), new(46f, 112f)];
+        Vector2[] palm = [new(42f, 22f), new(96f, 22f), new(100f, 66f), new(42f, 66f)];
+        Vector2[] thumb = [new(36f, 40f), new(44f, 46f), new(30f, 68f), new(22f, 62f)];
+        var edge = Palette.Navy;
+        const float rounding = 8f, edgePixels = 5f;
+        return new SpriteCanvas(HandPixels, HandPixels, "Ghost hand")
+            .Polygon(finger, rounding + edgePixels, edge).Polygon(palm, rounding + 4f + edgePixels, edge).Polygon(thumb, rounding + edgePixels, edge)
+            .Polygon(finger, rounding, Color.White).Polygon(palm, rounding + 4f, Color.White).Polygon(thumb, rounding, Color.White)
+            .ToSprite();
+    });
 
     /// <summary>An earned star: gold with a deeper rim and a soft highlight.</summary>
     public static Sprite GoldenStar() => AssetCache.Get(new AssetKey("Golden star"), static () =>

@@ -4,21 +4,14 @@ using Dotplate.Platform.Core;
 
 namespace Dotplate.Scenes.Level.Flow;
 
-/// <summary>The camera's check-out move: on the bool "CamOut" it backs away and rises for about a second, then calls <c>TurnOffAnimator</c>.</summary>
+/// <summary>The camera's check-out move: on the bool "CamOut" it glides to its results place for about a second, then calls <c>TurnOffAnimator</c>.</summary>
 internal static class FocusOutMove
 {
     public const float MoveSeconds = 1f;
 
-    /// <summary>How much farther from the target the camera ends up, as a factor of its start distance.</summary>
-    private const float DistanceFactor = 1.75f;
-
-    /// <summary>Extra height at the end of the move, in world units.</summary>
-    private const float RiseUnits = 0.25f;
-
-    /// <summary>A graph for a camera at <paramref name="cameraLocalPosition"/> (in its parent's space) aimed at <paramref name="targetLocal"/>.</summary>
-    public static AnimationGraph Graph(Vector3 cameraLocalPosition, Vector3 targetLocal)
+    /// <summary>A graph for a camera moving from <paramref name="cameraLocalPosition"/> to <paramref name="end"/> (both in its parent's space).</summary>
+    public static AnimationGraph Graph(Vector3 cameraLocalPosition, Vector3 end)
     {
-        var end = targetLocal + (cameraLocalPosition - targetLocal) * DistanceFactor + new Vector3(0f, RiseUnits, 0f);
         var move = new AnimationClip("Camera focus out", MoveSeconds);
         move.AddTrack("", AnimatedProperty.LocalPosition,
             AnimationKey.Vector(0f, cameraLocalPosition, Ease.EaseInOut), AnimationKey.Vector(MoveSeconds, end));

@@ -37,15 +37,17 @@ internal sealed class ResultsHud
 
     private static Stars BuildStars(Scene scene, SceneObject results)
     {
-        var row = UiParts.Rect(scene, "Result Stars", results, Top, new Vector2(0f, -470f), new Vector2(780f, 280f));
+        // Above the plate as the results camera frames it, clear of the top bar.
+        var row = UiParts.Rect(scene, "Result Stars", results, Top, new Vector2(0f, -425f), new Vector2(780f, 280f));
         var empty = FlowSprites.EmptyResultStar();
         var popGraph = HudAnimations.StarPop();
         var stars = new SceneObject[3];
         for (int i = 0; i < stars.Length; i++)
         {
             bool middle = i == 1;
-            float size = middle ? 250f : 190f;
-            var position = new Vector2((i - 1) * 255f, middle ? 10f : -20f);
+            // Sized to sit between the progress bar and the plate as the results camera frames it.
+            float size = middle ? 230f : 176f;
+            var position = new Vector2((i - 1) * 240f, middle ? 10f : -20f);
             stars[i] = UiParts.Rect(scene, "Star " + (i + 1), row, new Vector2(0.5f), position, new Vector2(size));
             UiParts.Image(stars[i], empty, Palette.White).PreserveAspect = true;
             stars[i].AddComponent<AnimationController>().Graph = popGraph;
@@ -60,7 +62,7 @@ internal sealed class ResultsHud
     private static SceneObject BuildAccuracy(Scene scene, SceneObject results, out UiText value)
     {
         // Between the plate, which the camera's move leaves in the middle, and the next button.
-        var accuracy = UiParts.Rect(scene, "Accuracy", results, Bottom, new Vector2(0f, 640f), new Vector2(500f, 150f));
+        var accuracy = UiParts.Rect(scene, "Accuracy", results, Bottom, new Vector2(0f, 490f), new Vector2(500f, 150f));
         var caption = UiParts.Rect(scene, "Accuracy Caption", accuracy, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(500f, 44f));
         UiParts.Text(caption, "ACCURACY", Palette.Navy.WithAlpha(0.6f), 34f);
         var number = UiParts.Rect(scene, "Accuracy Value", accuracy, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 100f));

@@ -29,6 +29,8 @@ internal sealed class TopBar
         return new TopBar { Restart = restart, LevelNumber = levelNumber, Progress = BuildProgress(scene, bar, accent) };
     }
 
+    // The spot just right of the restart button (centre x 270, 120 across) is kept free for a sound toggle.
+
     /// <summary>A white pill with the star icon and the <see cref="Score"/> label, which pumps on every change.</summary>
     private static void BuildScore(Scene scene, SceneObject bar)
     {
@@ -62,16 +64,23 @@ internal sealed class TopBar
         return UiParts.Text(number, "1", Palette.Navy, 88f);
     }
 
-    /// <summary>A display-only slider (its control is off, so presses do not move it) with a rounded fill.</summary>
+    /// <summary>A display-only slider (its control is off, so presses do not move it) with a pill fill, round at both ends, that eases to each value.</summary>
     private static UiSlider BuildProgress(Scene scene, SceneObject bar, Color accent)
     {
-        var track = UiParts.Rect(scene, "Progress Bar", bar, Top, new Vector2(0f, -280f), new Vector2(800f, 36f));
-        UiParts.Image(track, Sprites.RoundedRect(800, 36, 18f), Palette.White.WithAlpha(0.75f));
-        var fill = UiParts.Stretched(scene, "Progress Fill", track);
-        UiParts.Image(fill, Sprites.RoundedRect(800, 36, 18f), accent);
+        const float width = 800f, height = 36f;
+        var track = UiParts.Rect(scene, "Progress Bar", bar, Top, new Vector2(0f, -280f), new Vector2(width, height));
+        UiParts.Image(track, Sprites.RoundedRect((int)width, (int)height, height / 2f), Palette.White.WithAlpha(0.75f));
+        var pill = UiParts.Stretched(scene, "Progress Fill", track);
+        var cap = Sprites.Circle((int)height);
+        UiParts.Image(UiParts.Rect(scene, "Left Cap", pill, new Vector2(0f, 0.5f), new Vector2(height / 2f, 0f), new Vector2(height)), cap, accent);
+        UiParts.Image(UiParts.Rect(scene, "Right Cap", pill, new Vector2(1f, 0.5f), new Vector2(-height / 2f, 0f), new Vector2(height)), cap, accent);
+        UiParts.Image(UiParts.Stretched(scene, "Middle", pill, new Vector2(-height, 0f)), Sprites.RoundedRect(8, 8, 0f), accent);
         var slider = track.AddComponent<UiSlider>();
-        slider.FillRect = fill.GetComponent<UiRect>();
         slider.Enabled = false;
+        var fill = track.AddComponent<ProgressFill>();
+        fill._slider = slider;
+        fill._pill = pill.GetComponent<UiRect>()!;
+        fill._shortestShare = height / width;
         return slider;
     }
 }
