@@ -6,10 +6,13 @@ namespace Dotplate.Desktop.Windowing;
 /// <summary>Gives the open window the game's icon, drawn in code.</summary>
 public static class WindowIcon
 {
+    // Large enough for task switchers on dense screens, small enough to draw in about a millisecond at start-up.
+    private const int SizePixels = 128;
+
     /// <summary>Sets the icon of the window opened last; window systems without icons ignore it.</summary>
     public static unsafe void Apply()
     {
-        var texture = AppIcon.Draw();
+        var texture = AppIcon.Draw(SizePixels);
         var pixels = texture.Pixels;
         int width = texture.Width, height = texture.Height;
         var image = Raylib.GenImageColor(width, height, Color.Blank);
