@@ -134,10 +134,17 @@ publish_one() {
     if [[ $platform == win-* ]]; then
         archive=artifacts/$name.zip
         rm -f "$archive"
-        (cd artifacts/stage && python3 -m zipfile -c "../$name.zip" "$name")
+        if command -v zip >/dev/null 2>&1; then
+            (cd artifacts/stage && zip -qr "../$name.zip" "$name")
+        else
+            (cd artifacts/stage && python3 -m zipfile -c "../$name.zip" "$name")
+        fi
     else
         archive=artifacts/$name.tar.gz
-        tar -C artifacts/stage --owner=0 --group=0 --numeric-owner -czf "$archive" "$name"
+        local owner=()
+        # GNU tar can record the files as nobody's in particular; BSD tar (macOS) keeps its defaults.
+        tar --version 2>/dev/null | grep -q GNU && owner=(--owner=0 --group=0 --numeric-owner)
+        tar -C artifacts/stage "${owner[@]}" -czf "$archive" "$name"
     fi
     built+=("$archive ($kind)")
 }
