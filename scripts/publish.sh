@@ -7,9 +7,10 @@
 #   scripts/publish.sh linux-x64 ...   only these
 #
 # The build machine's own platform is compiled ahead of time to native code (PublishAot); that needs clang
-# and the zlib headers, which are installed with apt-get when missing. Other platforms, which the .NET
-# toolchain cannot compile natively from here, get a trimmed single-file build instead. A platform whose
-# native raylib the package does not ship is skipped with the reason. Exits 1 when a build fails.
+# and the zlib headers, which are installed with apt-get when missing. The other platforms, which the .NET
+# toolchain cannot compile natively from here, and a native build that fails get a trimmed single-file
+# build instead. A platform whose native raylib the package does not ship is skipped with the reason.
+# Exits 1 when a build fails.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -101,14 +102,24 @@ publish_one() {
     local mode=(-p:PublishAot=true)
     kind="native (ahead-of-time)"
     if ! can_compile_natively "$platform"; then
-        mode=(-p:PublishSingleFile=true -p:PublishTrimmed=true)
-        kind="single file (trimmed, JIT)"
+        mode=("${single_file_mode[@]}")
+        kind=$single_file
     fi
     echo "publish: $platform, $kind"
     rm -rf "$out" "$stage"
     if ! dotnet publish "$project" -c Release -r "$platform" --self-contained true "${mode[@]}" -o "$out" -v quiet -nologo; then
-        failed+=("$platform: dotnet publish failed")
-        return 0
+        if [ "$kind" = "$single_file" ]; then
+            failed+=("$platform: dotnet publish failed")
+            return 0
+        fi
+        echo "publish: the native build of $platform failed; building a single file instead"
+        mode=("${single_file_mode[@]}")
+        kind=$single_file
+        rm -rf "$out"
+        if ! dotnet publish "$project" -c Release -r "$platform" --self-contained true "${mode[@]}" -o "$out" -v quiet -nologo; then
+            failed+=("$platform: dotnet publish failed")
+            return 0
+        fi
     fi
 
     mkdir -p "$stage"
@@ -148,6 +159,9 @@ publish_one() {
     fi
     built+=("$archive ($kind)")
 }
+
+single_file_mode=(-p:PublishSingleFile=true -p:PublishTrimmed=true)
+single_file="single file (trimmed, JIT)"
 
 mkdir -p artifacts
 icon=artifacts/dotplate.png
