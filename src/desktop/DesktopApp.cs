@@ -3,6 +3,7 @@ using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Rendering;
+using Dotplate.Desktop.Scenes;
 using Dotplate.Desktop.Windowing;
 using Dotplate.Platform.Storage;
 using Raylib_cs;
@@ -27,9 +28,12 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
         var screenshotFolder = PrepareScreenshotFolder();
         try
         {
+            // The scene's art and the font search (fc-match, a process of its own) overlap the window's opening.
+            SceneCatalog.StartPreparing(options.SceneName);
+            var fontFile = Task.Run(() => FontLocator.ForThisMachine().FindSansSerif());
             using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
             using var shaders = ShaderLibrary.Load();
-            using var font = UiFont.Load(FontLocator.ForThisMachine().FindSansSerif());
+            using var font = UiFont.Load(fontFile.GetAwaiter().GetResult());
             using var source = createSource(new DesktopResources(options, dataFolder, shaders, font));
             RunFrames(window, font, source, screenshotFolder);
             return ExitCodes.Success;

@@ -1,5 +1,7 @@
 using Dotplate.Platform.Core;
+using Dotplate.Desktop.Launch;
 using Dotplate.Scenes;
+using Dotplate.Scenes.Level;
 
 namespace Dotplate.Desktop.Scenes;
 
@@ -16,6 +18,15 @@ public static class SceneCatalog
         else
         {
             GameScenes.Register(host);
+        }
+    }
+
+    /// <summary>Starts making the art of the scene the game opens with on worker threads, before the window opens, so that the scene finds it made.</summary>
+    public static void StartPreparing(string sceneName)
+    {
+        if (sceneName == LaunchOptions.DefaultSceneName)
+        {
+            LevelSceneBuilder.StartMakingArt();
         }
     }
 

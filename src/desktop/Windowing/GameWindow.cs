@@ -146,6 +146,7 @@ public sealed class GameWindow : IDisposable
         ApplyPacing(FramePacing.Decide(settings.VSync, targetFrameRate: -1, vSyncCount: 1));
         var minimum = CommandLine.MinimumWindowSize;
         Raylib.SetWindowMinSize(minimum.WidthPixels, minimum.HeightPixels);
+        WindowIcon.Apply();
         if (settings.SizePixels is null)
         {
             FitToMonitor(minimum);

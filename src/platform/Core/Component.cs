@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Dotplate.Platform.Core;
 
 /// <summary>Base of everything that can be attached to a scene object.</summary>
@@ -28,6 +30,7 @@ namespace Dotplate.Platform.Core;
 /// runs the handlers in the order they were added and does nothing without handlers.
 /// </para>
 /// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers.OfComponents)]
 public abstract class Component
 {
     private SceneObject? _sceneObject;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -74,7 +75,9 @@ internal static class ObjectCopier
 
     private static void FixReferences(Component target, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
-        foreach (var field in FieldsToFix.GetOrAdd(target.GetType(), FindFieldsToFix))
+        var type = target.GetType();
+        if (!FieldsToFix.TryGetValue(type, out var fields)) fields = FieldsToFix.GetOrAdd(type, FindFieldsToFix(type));
+        foreach (var field in fields)
         {
             var value = field.GetValue(target);
             if (value is null) continue;
@@ -112,7 +115,7 @@ internal static class ObjectCopier
             }
             case IList list when IsGenericList(value.GetType()):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var copy = NewListLike(list);
                 var elementType = value.GetType().GetGenericArguments()[0];
                 bool redirect = NeedsRedirect(elementType);
                 foreach (var element in list)
@@ -126,10 +129,16 @@ internal static class ObjectCopier
         }
     }
 
-    private static FieldInfo[] FindFieldsToFix(Type type)
+    // The list's element type is known only at run time, so the analysis cannot see which List<T> is made;
+    // the dependency below keeps List<T>'s constructors for every List<T> the program has.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructors are kept by the DynamicDependency on this method.")]
+    private static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+
+    private static FieldInfo[] FindFieldsToFix([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
+        for (Type? current = type; current is not null && current != typeof(Component); current = current.BaseType)
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {

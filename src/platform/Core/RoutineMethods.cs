@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Dotplate.Platform.Core;
@@ -10,20 +11,25 @@ internal static class RoutineMethods
 
     public static IEnumerator<Wait> Invoke(Component component, string methodName, object? argument)
     {
-        var method = Cache.GetOrAdd((component.GetType(), methodName), static key => Find(key.Item1, key.Item2));
+        var type = component.GetType();
+        if (!Cache.TryGetValue((type, methodName), out var method))
+        {
+            method = Cache.GetOrAdd((type, methodName), Find(type, methodName));
+        }
         var parameters = method.GetParameters();
         object?[] arguments = parameters.Length switch
         {
             0 when argument is null => [],
-            0 => throw new ArgumentException($"Routine {component.GetType().Name}.{methodName} takes no argument, but one was given."),
-            _ => [argument ?? DefaultOf(parameters[0].ParameterType)],
+            0 => throw new ArgumentException($"Routine {type.Name}.{methodName} takes no argument, but one was given."),
+            // A missing argument of a value type arrives as that type's default.
+            _ => [argument],
         };
         return (IEnumerator<Wait>)method.Invoke(component, arguments)!;
     }
 
-    private static MethodInfo Find(Type type, string methodName)
+    private static MethodInfo Find([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type, string methodName)
     {
-        for (var current = type; current is not null; current = current.BaseType)
+        for (Type? current = type; current is not null; current = current.BaseType)
         {
             foreach (var method in current.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -34,6 +40,4 @@ internal static class RoutineMethods
         throw new MissingMethodException(
             $"{type.Name} has no routine method '{methodName}' returning IEnumerator<Wait> with at most one parameter; check the name string.");
     }
-
-    private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 }

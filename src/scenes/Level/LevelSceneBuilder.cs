@@ -57,9 +57,10 @@ public static partial class LevelSceneBuilder
     /// Has worker threads make the level's meshes and pictures (models, stamp, pattern previews, the
     /// canvas's shapes, result stars and icons) while this build goes on, so the first build, at start-up,
     /// seldom waits for them: the build asks the cache for each as usual and finds it made, or waits for
-    /// it. Later builds find them all kept, so only the first build starts the workers.
+    /// it. Later builds find them all kept, so only the first build starts the workers. The desktop calls it
+    /// before it opens the window, so the workers run while the window system and OpenGL start.
     /// </summary>
-    private static void StartMakingArt()
+    public static void StartMakingArt()
     {
         if (_artStarted) return;
         _artStarted = true;

@@ -70,6 +70,34 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_named_without_its_argument_gets_the_default_and_private_base_routines_are_found()
+    {
+        var (host, runner) = Setup();
+        runner.StartRoutine(nameof(Runner.Seconds));
+        host.Step(0.1f);
+        Assert.Equal(["start@0.10", "after@0.20"], runner.Steps);
+
+        var derived = runner.SceneObject.AddComponent<DerivedRunner>();
+        derived.StartRoutine("Hidden");
+        Assert.Equal(["hidden"], derived.Steps);
+    }
+
+    private class BaseRunner : Component
+    {
+        public List<string> Steps = new();
+
+        private IEnumerator<Wait> Hidden()
+        {
+            Steps.Add("hidden");
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private sealed class DerivedRunner : BaseRunner
+    {
+    }
+
+    [Fact]
     public void Frame_and_end_of_frame_waits_resume_at_their_slots()
     {
         var (host, runner) = Setup();

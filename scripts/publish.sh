@@ -1,0 +1,183 @@
+#!/usr/bin/env bash
+# Builds the downloadable game: for each platform a self-contained build (the dotplate executable and the
+# native raylib library from the Raylib-cs package, no .NET install needed), archived under artifacts/ as
+# dotplate-<version>-<platform>.tar.gz, or .zip for Windows.
+#
+#   scripts/publish.sh                 every platform: linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64
+#   scripts/publish.sh linux-x64 ...   only these
+#
+# The build machine's own platform is compiled ahead of time to native code (PublishAot); that needs clang
+# and the zlib headers, which are installed with apt-get when missing. The other platforms, which the .NET
+# toolchain cannot compile natively from here, and a native build that fails get a trimmed single-file
+# build instead. A platform whose native raylib the package does not ship is skipped with the reason.
+# Exits 1 when a build fails.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+all_platforms=(linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64)
+project=src/desktop/Dotplate.Desktop.csproj
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+platforms=("$@")
+if [ ${#platforms[@]} -eq 0 ]; then
+    platforms=("${all_platforms[@]}")
+fi
+for platform in "${platforms[@]}"; do
+    if [[ ! " ${all_platforms[*]} " =~ " ${platform} " ]]; then
+        echo "publish: '$platform' is not one of: ${all_platforms[*]}." >&2
+        exit 2
+    fi
+done
+
+version=$(dotnet msbuild "$project" -getProperty:Version)
+raylib_version=$(dotnet msbuild "$project" -getItem:PackageReference | grep -A1 '"Identity": "Raylib-cs"' | sed -n 's/.*"Version": "\(.*\)".*/\1/p')
+dotnet restore "$project" >/dev/null
+packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
+raylib_runtimes="$packages/raylib-cs/$raylib_version/runtimes"
+
+host_platform() {
+    local os arch
+    case "$(uname -s)" in
+        Linux) os=linux ;;
+        Darwin) os=osx ;;
+        *) os=unknown ;;
+    esac
+    case "$(uname -m)" in
+        x86_64 | amd64) arch=x64 ;;
+        aarch64 | arm64) arch=arm64 ;;
+        *) arch=unknown ;;
+    esac
+    echo "$os-$arch"
+}
+
+native_library_name() {
+    case "$1" in
+        linux-*) echo libraylib.so ;;
+        osx-*) echo libraylib.dylib ;;
+        win-*) echo raylib.dll ;;
+    esac
+}
+
+# Native compilation on Linux needs clang as the linker driver and zlib's headers and library.
+linux_aot_toolchain_ready() {
+    command -v clang >/dev/null 2>&1 && [ -e /usr/include/zlib.h ]
+}
+
+ensure_linux_aot_toolchain() {
+    linux_aot_toolchain_ready && return 0
+    command -v apt-get >/dev/null 2>&1 || return 1
+    local sudo_prefix=()
+    if [ "$(id -u)" -ne 0 ]; then
+        command -v sudo >/dev/null 2>&1 || return 1
+        sudo_prefix=(sudo)
+    fi
+    echo "publish: installing clang and zlib1g-dev for the native build"
+    export DEBIAN_FRONTEND=noninteractive
+    "${sudo_prefix[@]}" apt-get update -qq >/dev/null &&
+        "${sudo_prefix[@]}" apt-get install -y -qq --no-install-recommends clang zlib1g-dev >/dev/null || return 1
+    linux_aot_toolchain_ready
+}
+
+# Native compilation works here for the machine's own platform (on macOS, Xcode's tools are assumed).
+can_compile_natively() {
+    [ "$1" = "$(host_platform)" ] || return 1
+    case "$1" in
+        linux-*) ensure_linux_aot_toolchain ;;
+        osx-*) command -v clang >/dev/null 2>&1 ;;
+        *) return 1 ;;
+    esac
+}
+
+publish_one() {
+    local platform=$1 name="dotplate-$version-$1"
+    local native_name native out=artifacts/publish/$1 stage=artifacts/stage/$name kind executable=dotplate
+    native_name=$(native_library_name "$platform")
+    native="$raylib_runtimes/$platform/native/$native_name"
+    if [ ! -f "$native" ]; then
+        skipped+=("$platform: Raylib-cs $raylib_version ships no native raylib for it")
+        return 0
+    fi
+    [[ $platform == win-* ]] && executable=dotplate.exe
+
+    local mode=(-p:PublishAot=true)
+    kind="native (ahead-of-time)"
+    if ! can_compile_natively "$platform"; then
+        mode=("${single_file_mode[@]}")
+        kind=$single_file
+    fi
+    echo "publish: $platform, $kind"
+    rm -rf "$out" "$stage"
+    if ! dotnet publish "$project" -c Release -r "$platform" --self-contained true "${mode[@]}" -o "$out" -v quiet -nologo; then
+        if [ "$kind" = "$single_file" ]; then
+            failed+=("$platform: dotnet publish failed")
+            return 0
+        fi
+        echo "publish: the native build of $platform failed; building a single file instead"
+        mode=("${single_file_mode[@]}")
+        kind=$single_file
+        rm -rf "$out"
+        if ! dotnet publish "$project" -c Release -r "$platform" --self-contained true "${mode[@]}" -o "$out" -v quiet -nologo; then
+            failed+=("$platform: dotnet publish failed")
+            return 0
+        fi
+    fi
+
+    mkdir -p "$stage"
+    cp "$out/$executable" "$stage/"
+    cp "$out/$native_name" "$stage/" 2>/dev/null || cp "$native" "$stage/"
+    if [[ $platform == linux-* ]]; then
+        cp packaging/linux/dotplate.desktop "$stage/"
+        cp "$icon" "$stage/dotplate.png"
+    fi
+    # Whoever unpacks the archive can read everything and run the program.
+    chmod 755 "$stage" "$stage/$executable" "$stage/$native_name"
+    find "$stage" -type f ! -name "$executable" ! -name "$native_name" -exec chmod 644 {} +
+    if [ "$platform" = "$(host_platform)" ]; then
+        local reported
+        reported=$("$stage/$executable" --version)
+        if [ "$reported" != "dotplate $version" ]; then
+            failed+=("$platform: the build reports '$reported', not 'dotplate $version'")
+            return 0
+        fi
+    fi
+
+    local archive
+    if [[ $platform == win-* ]]; then
+        archive=artifacts/$name.zip
+        rm -f "$archive"
+        if command -v zip >/dev/null 2>&1; then
+            (cd artifacts/stage && zip -qr "../$name.zip" "$name")
+        else
+            (cd artifacts/stage && python3 -m zipfile -c "../$name.zip" "$name")
+        fi
+    else
+        archive=artifacts/$name.tar.gz
+        local owner=()
+        # GNU tar can record the files as nobody's in particular; BSD tar (macOS) keeps its defaults.
+        tar --version 2>/dev/null | grep -q GNU && owner=(--owner=0 --group=0 --numeric-owner)
+        tar -C artifacts/stage "${owner[@]}" -czf "$archive" "$name"
+    fi
+    built+=("$archive ($kind)")
+}
+
+single_file_mode=(-p:PublishSingleFile=true -p:PublishTrimmed=true)
+single_file="single file (trimmed, JIT)"
+
+mkdir -p artifacts
+icon=artifacts/dotplate.png
+dotnet run packaging/write-icon.cs -- "$icon"
+
+built=()
+skipped=()
+failed=()
+for platform in "${platforms[@]}"; do
+    publish_one "$platform"
+done
+rm -rf artifacts/stage
+
+echo
+echo "publish: dotplate $version"
+for line in "${built[@]}"; do echo "  built   $line"; done
+for line in "${skipped[@]}"; do echo "  skipped $line"; done
+for line in "${failed[@]}"; do echo "  FAILED  $line"; done
+[ ${#failed[@]} -eq 0 ]
