@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Dotplate.Desktop.Audio;
 using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Play;
@@ -21,14 +22,16 @@ public sealed class SceneFrameSource : IFrameSource
     private readonly SceneRenderer _renderer;
     private readonly WindowPointerInput _pointer = new();
     private readonly PlaySession _session;
+    private readonly RaylibAudioOutput _audio = RaylibAudioOutput.Start(Console.Error);
 
     /// <summary>Makes the host, registers the scenes, applies <c>--reset-progress</c>, loads <c>--scene</c> and starts <paramref name="play"/>.</summary>
     public SceneFrameSource(DesktopResources resources, PlaySetup play)
     {
         _options = resources.Options;
         Host = ServiceClients.CreateHost(
-            new HostOptions { DataFolder = resources.DataFolder, Seed = _options.Seed, DiagnosticOutput = Console.Error },
+            new HostOptions { DataFolder = resources.DataFolder, Seed = _options.Seed, DiagnosticOutput = Console.Error, AudioOutput = _audio },
             _options.NoAnalytics);
+        Host.Audio.MutedForRun = _options.Mute;
         SceneCatalog.Register(Host, _options.DotCount);
         if (_options.ResetProgress)
         {
@@ -50,6 +53,8 @@ public sealed class SceneFrameSource : IFrameSource
 
     public void Update(FrameTick tick, FrameInput input)
     {
+        _audio.Update();
+        MuteKey.Check(Host);
         // Paused, the game is not stepped at all, so a recording holds every frame the game ran.
         if (tick.Paused)
         {
@@ -72,5 +77,6 @@ public sealed class SceneFrameSource : IFrameSource
     {
         _renderer.Dispose();
         Host.Dispose();
+        _audio.Dispose();
     }
 }
