@@ -1,0 +1,39 @@
+using Dotplate.Desktop.Audio;
+using Dotplate.Platform.Diagnostics;
+using Dotplate.Platform.Storage;
+using Dotplate.Tests.Desktop;
+using Dotplate.Tests.Support;
+
+namespace Dotplate.Tests.EndToEnd;
+
+/// <summary>The real executable where no sound can be played.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowSoundTests
+{
+    [SilentWindowFact]
+    public void Without_a_sound_server_two_autoplayed_levels_run_silently_with_one_plain_notice()
+    {
+        using var folder = new TempFolder();
+        var emptyAlsaConfig = folder.File("asound.conf");
+        File.WriteAllText(emptyAlsaConfig, "");
+        // No PulseAudio or PipeWire server, no JACK server started, and a sound library that knows no device.
+        var noSound = new Dictionary<string, string?>
+        {
+            ["PULSE_SERVER"] = "unix:" + folder.File("no-pulse-server"),
+            ["PIPEWIRE_REMOTE"] = folder.File("no-pipewire-server"),
+            ["JACK_NO_START_SERVER"] = "1",
+            ["ALSA_CONFIG_PATH"] = emptyAlsaConfig,
+        };
+        var data = folder.File("data");
+
+        var result = DesktopProcess.Run(
+            ["--autoplay", "--levels", "2", "--frames", "6000", "--seed", "3", "--data-dir", data],
+            underVirtualScreen: !DesktopProcess.HasDisplay, environment: noSound);
+
+        Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
+        var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines, line => line == AudioDeviceOpening.NoDeviceNotice);
+        Assert.DoesNotContain(lines, line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("AUDIO", StringComparison.Ordinal));
+        Assert.Equal(3, new PersistentStore(data, new DiagnosticLog(null)).GetInt("level"));
+    }
+}
