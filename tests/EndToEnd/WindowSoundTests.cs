@@ -36,4 +36,21 @@ public sealed class WindowSoundTests
         Assert.DoesNotContain(lines, line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("AUDIO", StringComparison.Ordinal));
         Assert.Equal(3, new PersistentStore(data, new DiagnosticLog(null)).GetInt("level"));
     }
+
+    [SoundServerFact]
+    public void With_a_sound_server_an_autoplayed_level_is_heard_without_a_notice()
+    {
+        using var server = new NullSoundServer();
+        using var folder = new TempFolder();
+        server.StartRecording();
+
+        var result = DesktopProcess.Run(
+            ["--autoplay", "--levels", "1", "--frames", "3000", "--seed", "3", "--data-dir", folder.File("data")],
+            underVirtualScreen: !DesktopProcess.HasDisplay, environment: new Dictionary<string, string?> { ["PULSE_SERVER"] = server.Address });
+        int peak = server.StopRecordingAndReadPeak();
+
+        Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
+        Assert.Empty(result.Error.Trim());
+        Assert.True(peak > short.MaxValue / 20, $"The loudest sample that reached the sound server was {peak}.");
+    }
 }
