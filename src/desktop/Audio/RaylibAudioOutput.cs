@@ -5,31 +5,44 @@ namespace Dotplate.Desktop.Audio;
 
 /// <summary>Plays the mixer's sounds through the native library's audio device, or drops them when there is none.</summary>
 /// <remarks>
-/// The device opens on a worker thread (<see cref="AudioDeviceOpening"/>), so the game starts at once and is
-/// silent until the device is ready, or for the whole run when there is none. Every clip becomes a native
-/// sound the first time it is played. Main thread only, apart from the open.
+/// The device opens on a worker thread (<see cref="AudioDeviceOpening"/>), so the game never waits for it and
+/// is silent until the device is ready, or for the whole run when there is none. The open starts once the
+/// first frame is on screen: loading the sound libraries alongside the first frame's work would only delay
+/// that frame, and the level makes no sound before the player acts. Once the device is open, the same worker
+/// makes the samples of the clips it was given to prepare, so the first play of each does not make them on
+/// the main thread. Every clip becomes a native sound the first time it is played. Main thread only, apart
+/// from the open.
 /// </remarks>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>How long the device may take to open before the run goes on without sound.</summary>
     public static readonly TimeSpan OpenTimeout = TimeSpan.FromSeconds(3);
 
-    private readonly AudioDeviceOpening _device;
+    private readonly TextWriter _errors;
+    private readonly IReadOnlyList<SoundClip> _prepare;
     private readonly Dictionary<SoundClip, Sound> _sounds = new();
+    private AudioDeviceOpening? _device;
+    private int _updates;
     private bool _closed;
 
-    private RaylibAudioOutput(TextWriter errors) => _device = new AudioDeviceOpening(OpenDevice, OpenTimeout, errors);
+    /// <summary>An output whose device opens after the first frame and then prepares <paramref name="prepare"/>; the notice, if any, goes to <paramref name="errors"/>.</summary>
+    public RaylibAudioOutput(TextWriter errors, IEnumerable<SoundClip> prepare)
+    {
+        _errors = errors;
+        _prepare = [.. prepare];
+    }
 
-    /// <summary>Starts opening the audio device; the notice, if any, goes to <paramref name="errors"/>.</summary>
-    public static RaylibAudioOutput Start(TextWriter errors) => new(errors);
-
-    /// <summary>Notices that the device opened, failed or took too long; call once a frame.</summary>
-    public void Update() => _device.Poll();
+    /// <summary>Call at the start of every frame: from the second on, it opens the device, then notices that it opened, failed or took too long.</summary>
+    public void Update()
+    {
+        if (_device is null && ++_updates > 1) _device = new AudioDeviceOpening(OpenDevice, OpenTimeout, _errors);
+        _device?.Poll();
+    }
 
     public void Play(SoundClip clip, float volume)
     {
         // A sound asked for while the device is opening, closed or missing is dropped, not queued.
-        if (_closed || _device.Poll() != AudioDeviceState.Ready || !Raylib.IsAudioDeviceReady()) return;
+        if (_closed || _device?.Poll() != AudioDeviceState.Ready || !Raylib.IsAudioDeviceReady()) return;
         var sound = SoundOf(clip);
         Raylib.SetSoundVolume(sound, volume);
         Raylib.PlaySound(sound);
@@ -40,17 +53,19 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (_closed) return;
         _closed = true;
         // A short run can end while the device is still opening; it is closed once it has opened.
-        if (_device.WaitForResult() != AudioDeviceState.Ready) return;
+        if (_device?.WaitForResult() != AudioDeviceState.Ready) return;
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private static bool OpenDevice()
+    private bool OpenDevice()
     {
         AlsaErrorSilencer.Install();
         Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady();
+        if (!Raylib.IsAudioDeviceReady()) return false;
+        foreach (var clip in _prepare) _ = clip.Samples.Length;
+        return true;
     }
 
     private Sound SoundOf(SoundClip clip)

@@ -6,6 +6,7 @@ using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Windowing;
+using Dotplate.Game.Presentation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Services;
 
@@ -22,7 +23,7 @@ public sealed class SceneFrameSource : IFrameSource
     private readonly SceneRenderer _renderer;
     private readonly WindowPointerInput _pointer = new();
     private readonly PlaySession _session;
-    private readonly RaylibAudioOutput _audio = RaylibAudioOutput.Start(Console.Error);
+    private readonly RaylibAudioOutput _audio = new(Console.Error, EffectSounds.All.Every());
 
     /// <summary>Makes the host, registers the scenes, applies <c>--reset-progress</c>, loads <c>--scene</c> and starts <paramref name="play"/>.</summary>
     public SceneFrameSource(DesktopResources resources, PlaySetup play)

@@ -31,4 +31,7 @@ public sealed record EffectSoundSet
 
     /// <summary>The dot-size slider moving.</summary>
     public required SoundClip Tick { get; init; }
+
+    /// <summary>Every clip of the set.</summary>
+    public IEnumerable<SoundClip> Every() => [Tap, Button, Thump, Splat, Miss, .. StarChimes, Flourish, SoftFlourish, Tick];
 }

@@ -30,7 +30,8 @@ public sealed class ResultSounds : Component, IEveryFrame
     {
         _source = GetComponent<AudioSource>()
             ?? throw new InvalidOperationException($"ResultSounds on '{SceneObject.Name}' needs an AudioSource on the same object.");
-        _starImages = [.. _stars._stars.Select(star => star.GetComponent<UiImage>()!)];
+        _starImages = new UiImage[_stars._stars.Length];
+        for (int i = 0; i < _starImages.Length; i++) _starImages[i] = _stars._stars[i].GetComponent<UiImage>()!;
         Preferences.OnScoreChange += NoteEarnedStars;
         GameManager.OnCheckout += PlayFlourish;
     }

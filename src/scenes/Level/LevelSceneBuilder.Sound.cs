@@ -24,6 +24,8 @@ public static partial class LevelSceneBuilder
     /// </summary>
     private static void AddSound(Scene scene)
     {
+        // The speaker's icons are drawn on a worker while the rest is wired; the toggle, built last, waits for them.
+        _ = Task.Run(SpeakerSprites.DrawAll);
         var sounds = EffectSounds.All;
         var manager = scene.FindFirst<GameManager>(includeInactive: true)!;
         var restart = scene.FindFirst<RestartButton>(includeInactive: true)!;
@@ -72,6 +74,8 @@ public static partial class LevelSceneBuilder
     private static class SpeakerSprites
     {
         private const int Pixels = 128;
+
+        public static Sprite[] DrawAll() => [On(), Off()];
 
         public static Sprite On() => AssetCache.Get(new AssetKey("Speaker on"), static () =>
         {

@@ -5,10 +5,7 @@ namespace Dotplate.Tests.Game.Presentation;
 
 public class EffectSoundsTests
 {
-    private static IEnumerable<SoundClip> Every(EffectSoundSet set) =>
-        [set.Tap, set.Button, set.Thump, set.Splat, set.Miss, .. set.StarChimes, set.Flourish, set.SoftFlourish, set.Tick];
-
-    public static TheoryData<string> Names => [.. Every(EffectSounds.All).Select(clip => clip.Name)];
+    public static TheoryData<string> Names => [.. EffectSounds.All.Every().Select(clip => clip.Name)];
 
     /// <summary>The tone's frequency from its zero crossings over the first fifth of a second.</summary>
     public static float PitchHertz(SoundClip clip)
@@ -26,7 +23,7 @@ public class EffectSoundsTests
     [MemberData(nameof(Names))]
     public void Every_effect_is_short_and_soft_and_starts_and_ends_in_silence(string name)
     {
-        var clip = Every(EffectSounds.All).Single(sound => sound.Name == name);
+        var clip = EffectSounds.All.Every().Single(sound => sound.Name == name);
         var samples = clip.Samples;
         int peak = 0;
         foreach (var sample in samples) peak = Math.Max(peak, Math.Abs((int)sample));
@@ -44,7 +41,7 @@ public class EffectSoundsTests
         var set = EffectSounds.All;
 
         Assert.Same(set, EffectSounds.All);
-        Assert.Equal(Every(set).Count(), Every(set).Select(clip => clip.Name).Distinct().Count());
+        Assert.Equal(set.Every().Count(), set.Every().Select(clip => clip.Name).Distinct().Count());
         var pitches = set.StarChimes.Select(PitchHertz).ToArray();
         Assert.Equal(3, pitches.Length);
         Assert.True(pitches[0] < pitches[1] && pitches[1] < pitches[2], $"The chimes' pitches are {string.Join(", ", pitches)}.");
