@@ -33,7 +33,7 @@ public sealed class WindowSoundTests
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Single(lines, line => line == AudioDeviceOpening.NoDeviceNotice);
-        Assert.DoesNotContain(lines, line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("AUDIO", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("AUDIO", StringComparison.Ordinal) || line.Contains("miniaudio", StringComparison.Ordinal));
         Assert.Equal(3, new PersistentStore(data, new DiagnosticLog(null)).GetInt("level"));
     }
 
@@ -52,5 +52,24 @@ public sealed class WindowSoundTests
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
         Assert.Empty(result.Error.Trim());
         Assert.True(peak > short.MaxValue / 20, $"The loudest sample that reached the sound server was {peak}.");
+    }
+
+    [SoundServerFact]
+    public void A_sound_server_that_goes_away_in_the_middle_of_a_level_neither_stalls_nor_ends_the_game()
+    {
+        using var server = new NullSoundServer();
+        using var folder = new TempFolder();
+        server.StartRecording();
+
+        var run = Task.Run(() => DesktopProcess.Run(
+            ["--autoplay", "--levels", "1", "--frames", "3000", "--seed", "3", "--data-dir", folder.File("data")],
+            underVirtualScreen: !DesktopProcess.HasDisplay, environment: new Dictionary<string, string?> { ["PULSE_SERVER"] = server.Address }));
+        // Once the first print is heard the device is open; the server then goes away under it.
+        Assert.True(server.WaitUntilHeard(short.MaxValue / 20, TimeSpan.FromSeconds(60)), "The game was never heard.");
+        server.StopServer();
+        var result = run.GetAwaiter().GetResult();
+
+        Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
+        Assert.Equal(2, new PersistentStore(folder.File("data"), new DiagnosticLog(null)).GetInt("level"));
     }
 }

@@ -49,8 +49,32 @@ public sealed class NullSoundServer : IDisposable
     public int StopRecordingAndReadPeak()
     {
         Stop(_recorder);
-        _recorder = null;
-        var bytes = File.ReadAllBytes(Recording);
+        return PeakSoFar();
+    }
+
+    /// <summary>Waits until the recording holds a sample louder than <paramref name="threshold"/>; false when none came within <paramref name="bound"/>.</summary>
+    public bool WaitUntilHeard(int threshold, TimeSpan bound)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < bound)
+        {
+            if (PeakSoFar() > threshold) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    /// <summary>Ends the server, as a crashing or restarted sound server would, while its clients are connected.</summary>
+    public void StopServer() => Stop(_server);
+
+    private int PeakSoFar()
+    {
+        byte[] bytes;
+        using (var file = new FileStream(Recording, FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite))
+        {
+            bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+        }
         int peak = 0;
         for (int i = 0; i + 1 < bytes.Length; i += 2) peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(bytes, i)));
         return peak;
@@ -60,6 +84,8 @@ public sealed class NullSoundServer : IDisposable
     {
         Stop(_recorder);
         Stop(_server);
+        _recorder?.Dispose();
+        _server.Dispose();
         _folder.Dispose();
     }
 
@@ -109,8 +135,8 @@ public sealed class NullSoundServer : IDisposable
         }
         catch (InvalidOperationException)
         {
+            // Already ended and disposed.
         }
-        process.Dispose();
     }
 
     private static string? Program(string name) =>

@@ -18,6 +18,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>How long the device may take to open before the run goes on without sound.</summary>
     public static readonly TimeSpan OpenTimeout = TimeSpan.FromSeconds(3);
 
+    /// <summary>How long closing the device may take before the game ends without waiting for it.</summary>
+    public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
+
     private readonly TextWriter _errors;
     private readonly IReadOnlyList<SoundClip> _prepare;
     private readonly Dictionary<SoundClip, Sound> _sounds = new();
@@ -54,9 +57,16 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         _closed = true;
         // A short run can end while the device is still opening; it is closed once it has opened.
         if (_device?.WaitForResult() != AudioDeviceState.Ready) return;
-        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
+        // A sound server that went away under the open device leaves the device's thread waiting for it for
+        // good, and closing waits for that thread; so the close gets a bounded time and is abandoned after it.
+        var sounds = _sounds.Values.ToArray();
         _sounds.Clear();
-        Raylib.CloseAudioDevice();
+        var closing = Task.Factory.StartNew(() =>
+        {
+            foreach (var sound in sounds) Raylib.UnloadSound(sound);
+            Raylib.CloseAudioDevice();
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        closing.Wait(CloseTimeout);
     }
 
     private bool OpenDevice()
