@@ -28,6 +28,7 @@ public sealed class CommandLineTests
         { "--screenshot=out.PNG --frames=1", new LaunchOptions { FrameLimit = 1, ScreenshotPath = InCurrentDirectory("out.PNG") } },
         { "--data-dir save", new LaunchOptions { DataDirectory = InCurrentDirectory("save") } },
         { "--reset-progress --no-analytics", new LaunchOptions { ResetProgress = true, NoAnalytics = true } },
+        { "--mute", new LaunchOptions { Mute = true } },
         { "--version", new LaunchOptions { ShowVersion = true } },
         { "--help", new LaunchOptions { ShowHelp = true } },
         { "--autoplay --autoplay-accuracy 0.25 --levels 2", new LaunchOptions { Autoplay = true, AutoplayAccuracy = 0.25f, LevelLimit = 2 } },
@@ -97,7 +98,7 @@ public sealed class CommandLineTests
         string[] options =
         [
             "--scene NAME", "--data-dir DIR", "--size WxH", "--fullscreen", "--seed N", "--vsync on|off", "--frames N",
-            "--screenshot FILE", "--reset-progress", "--no-analytics", "--dots N", "--autoplay", "--autoplay-accuracy P",
+            "--screenshot FILE", "--reset-progress", "--no-analytics", "--mute", "--dots N", "--autoplay", "--autoplay-accuracy P",
             "--levels N", "--record FILE", "--replay FILE", "--version", "--help",
         ];
         var lines = CommandLine.Usage.Split('\n').Select(line => line.Trim()).ToArray();

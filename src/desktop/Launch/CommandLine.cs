@@ -30,6 +30,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "with --frames: save the last frame (with --autoplay: the last results) as PNG, then quit"),
         new("--reset-progress", null, "clear the stored level and score before starting"),
         new("--no-analytics", null, "write no analytics or app-event files"),
+        new("--mute", null, "start muted for this run, leaving the stored sound setting as it is"),
         new("--dots", "N", "number of paint dots in the stress scene, at most 2000000"),
         new("--autoplay", null, "let the built-in player play the level scene"),
         new("--autoplay-accuracy", "P", "share of the built-in player's prints that hit a zone centre, 0 to 1 (default: 1)"),
@@ -115,6 +116,10 @@ public static class CommandLine
                 case "--no-analytics":
                     NoValue();
                     options = options with { NoAnalytics = true };
+                    break;
+                case "--mute":
+                    NoValue();
+                    options = options with { Mute = true };
                     break;
                 case "--version":
                     NoValue();

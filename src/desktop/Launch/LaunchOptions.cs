@@ -33,6 +33,9 @@ public sealed record LaunchOptions
 
     public bool NoAnalytics { get; init; }
 
+    /// <summary>Start muted for this run, leaving the stored sound setting as it is.</summary>
+    public bool Mute { get; init; }
+
     public bool ShowVersion { get; init; }
 
     public bool ShowHelp { get; init; }

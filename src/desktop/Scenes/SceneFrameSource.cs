@@ -1,10 +1,12 @@
 using System.Numerics;
 using System.Text;
+using Dotplate.Desktop.Audio;
 using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Windowing;
+using Dotplate.Game.Presentation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Services;
 
@@ -21,14 +23,16 @@ public sealed class SceneFrameSource : IFrameSource
     private readonly SceneRenderer _renderer;
     private readonly WindowPointerInput _pointer = new();
     private readonly PlaySession _session;
+    private readonly RaylibAudioOutput _audio = new(Console.Error, EffectSounds.All.Every());
 
     /// <summary>Makes the host, registers the scenes, applies <c>--reset-progress</c>, loads <c>--scene</c> and starts <paramref name="play"/>.</summary>
     public SceneFrameSource(DesktopResources resources, PlaySetup play)
     {
         _options = resources.Options;
         Host = ServiceClients.CreateHost(
-            new HostOptions { DataFolder = resources.DataFolder, Seed = _options.Seed, DiagnosticOutput = Console.Error },
+            new HostOptions { DataFolder = resources.DataFolder, Seed = _options.Seed, DiagnosticOutput = Console.Error, AudioOutput = _audio },
             _options.NoAnalytics);
+        Host.Audio.MutedForRun = _options.Mute;
         SceneCatalog.Register(Host, _options.DotCount);
         if (_options.ResetProgress)
         {
@@ -50,6 +54,8 @@ public sealed class SceneFrameSource : IFrameSource
 
     public void Update(FrameTick tick, FrameInput input)
     {
+        _audio.Update();
+        MuteKey.Check(Host);
         // Paused, the game is not stepped at all, so a recording holds every frame the game ran.
         if (tick.Paused)
         {
@@ -72,5 +78,6 @@ public sealed class SceneFrameSource : IFrameSource
     {
         _renderer.Dispose();
         Host.Dispose();
+        _audio.Dispose();
     }
 }

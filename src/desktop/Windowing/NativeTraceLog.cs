@@ -80,7 +80,8 @@ public static unsafe class NativeTraceLog
         {
             OpenGlVersion = trimmed[versionPrefix.Length..].Trim();
         }
-        if (level < TraceLogLevel.Warning)
+        // The audio device's own complaints (and its backend's) are summed up in one sentence by the audio output.
+        if (level < TraceLogLevel.Warning || trimmed.StartsWith("AUDIO:", StringComparison.Ordinal) || trimmed.StartsWith("miniaudio:", StringComparison.Ordinal))
         {
             return;
         }

@@ -43,6 +43,7 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineScheduler(this);
         Analytics = options.Analytics ?? new Services.SilentAnalyticsClient();
         AppEvents = options.AppEvents ?? new Services.SilentAppEventClient();
+        Audio = new Audio.AudioMixer(options.AudioOutput, () => Clock.FrameCount);
         Active = this;
     }
 
@@ -92,6 +93,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The app-event service client (a silent one when none was given).</summary>
     public Services.IAppEventClient AppEvents { get; }
+
+    /// <summary>The sound mixer; it outlives scene loads, so mute and volume stay as they are across a reload.</summary>
+    public Audio.AudioMixer Audio { get; }
 
     /// <summary>Called at the start of every frame, after the clock advanced; services deliver main-thread callbacks here.</summary>
     public event Action<GameHost>? FrameStarted;

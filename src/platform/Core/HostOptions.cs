@@ -21,6 +21,9 @@ public sealed record HostOptions
     /// <summary>The app-event client; null records nothing.</summary>
     public Services.IAppEventClient? AppEvents { get; init; }
 
+    /// <summary>Where audible sounds go; null plays nothing (the mixer still records them).</summary>
+    public Audio.IAudioOutput? AudioOutput { get; init; }
+
     /// <summary>Rethrow exceptions from component moments instead of logging them (for tests).</summary>
     public bool RethrowComponentErrors { get; init; }
 }

@@ -51,6 +51,7 @@ public static partial class LevelSceneBuilder
         _plate._brush = _brush.SceneObject;
         _brush._patternManager = _patternManager;
         BuildLevelFlow(scene);
+        AddSound(scene);
     }
 
     /// <summary>

@@ -14,9 +14,9 @@ public sealed class LevelSceneDriver : IDisposable
 {
     private const float FrameSeconds = 1f / 60f;
 
-    public LevelSceneDriver(int? storedLevel = null, int seed = 7)
+    public LevelSceneDriver(int? storedLevel = null, int seed = 7, string? dataFolder = null)
     {
-        Host = new GameHost(new HostOptions { Seed = seed, RethrowComponentErrors = true }) { ViewportSize = new Vector2(1080f, 1920f) };
+        Host = new GameHost(new HostOptions { Seed = seed, RethrowComponentErrors = true, DataFolder = dataFolder }) { ViewportSize = new Vector2(1080f, 1920f) };
         if (storedLevel is int level) Host.Store.SetInt("level", level);
         GameScenes.Register(Host);
         Host.LoadSceneNow(0);

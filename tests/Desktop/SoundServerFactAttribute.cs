@@ -1,0 +1,19 @@
+using Dotplate.Tests.Support;
+
+namespace Dotplate.Tests.Desktop;
+
+/// <summary>A window test that plays through a private null-sink sound server: skipped without PulseAudio's tools or a display.</summary>
+public sealed class SoundServerFactAttribute : FactAttribute
+{
+    public SoundServerFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || !NullSoundServer.IsInstalled)
+        {
+            Skip = "PulseAudio (pulseaudio, pactl, parec) is not installed; apt-get install pulseaudio pulseaudio-utils to run this test.";
+        }
+        else if (!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null)
+        {
+            Skip = "No display and no xvfb-run: run scripts/ensure-display-deps.sh to install a virtual screen.";
+        }
+    }
+}
