@@ -51,7 +51,7 @@ public sealed class SceneRenderer : IDisposable
         _materials = new DrawMaterials(shaders);
         _meshPass = new MeshPass(_materials, _meshes, _textures);
         _skyPass = new SkyPass(shaders, _materials);
-        _particlePass = new ParticlePass(_materials, _textures);
+        _particlePass = new ParticlePass(_textures);
         _uiPass = new UiPass(font, _textures);
     }
 
@@ -112,6 +112,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _skyPass.Dispose();
+        _particlePass.Dispose();
         _meshPass.Dispose();
         _paintTextures.Dispose();
         _textures.Dispose();
