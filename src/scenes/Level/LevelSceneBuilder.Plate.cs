@@ -20,9 +20,9 @@ public static partial class LevelSceneBuilder
 
     private static readonly Vector2[] DishProfile =
     [
-        new(0f, -0.01f), new(0.3f, -0.01f), new(0.35f, -0.006f), new(0.42f, 0.01f), new(0.455f, 0.016f),
-        new(0.47f, 0.012f), new(0.47f, 0.012f), new(0.47f, 0.002f), new(0.44f, -0.02f), new(0.3f, -0.028f),
-        new(0f, -0.028f),
+        new(0f, -0.01f), new(0.3f, -0.01f), new(0.35f, -0.006f), new(0.4f, 0.005f), new(0.435f, 0.013f),
+        new(0.455f, 0.016f), new(0.467f, 0.013f), new(0.47f, 0.006f), new(0.455f, -0.004f), new(0.41f, -0.02f),
+        new(0.3f, -0.028f), new(0f, -0.028f),
     ];
 
     // The models are built at 1 / scale and shown through their scale objects (paint divides by it).
@@ -30,7 +30,7 @@ public static partial class LevelSceneBuilder
         GlazeFromRadius: 0.438f, GlazeToRadius: 0.455f);
     private static readonly ModelShape ScallopedDish = new("Scalloped Dish", DishProfile,
         MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10), Scale: 0.8f,
-        GlazeFromRadius: 0.44f, GlazeToRadius: 0.466f);
+        GlazeFromRadius: 0.424f, GlazeToRadius: 0.442f);
 
     // Longest triangle edge of the models in world units: small enough that a vertical paint ray meets few
     // triangles' boxes, large enough to keep each model within a few thousand triangles.
@@ -45,7 +45,7 @@ public static partial class LevelSceneBuilder
         var plate = root.AddComponent<Plate>();
 
         var (roundScale, round) = BuildModel(scene, root, RoundPlate, assets.Porcelain, assets.RimGlaze);
-        var (dishScale, dish) = BuildModel(scene, root, ScallopedDish, assets.Porcelain, assets.SlateGlaze);
+        var (dishScale, dish) = BuildModel(scene, root, ScallopedDish, assets.Porcelain, assets.DishGlaze);
 
         plate._modelsWithCollider = [round, dish];
         plate._scalesForModels = [roundScale, dishScale];
