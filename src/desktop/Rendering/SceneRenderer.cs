@@ -41,6 +41,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass _particlePass;
     private readonly UiPass _uiPass;
     private readonly RenderStats _stats = new();
+    private readonly MultisampleTarget _multisample = new();
     private Texture2D?[] _layerTextures = [];
     private Scene? _scene;
     private long _frame;
@@ -69,6 +70,7 @@ public sealed class SceneRenderer : IDisposable
 
         var main = scene.Rendering.MainCamera;
         var cameras = scene.Rendering.Cameras;
+        var multisampled = cameras.Count > 0 && _multisample.Begin();
         if (cameras.Count == 0 || cameras[0].ClearMode == CameraClearMode.DepthOnly)
         {
             // Nothing else clears what the previous frame left.
@@ -81,6 +83,10 @@ public sealed class SceneRenderer : IDisposable
             var camera = cameras[index];
             DrawCamera(scene, camera, developerOverlay && camera == main ? debugLog.Lines : null);
             CommandFlush.Flush();
+        }
+        if (multisampled)
+        {
+            _multisample.End();
         }
         _uiPass.Draw(scene, viewport, _frame, _stats);
 
@@ -111,6 +117,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _multisample.Dispose();
         _skyPass.Dispose();
         _particlePass.Dispose();
         _meshPass.Dispose();
