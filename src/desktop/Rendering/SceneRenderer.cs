@@ -22,6 +22,7 @@ namespace Dotplate.Desktop.Rendering;
 /// plane and writes no depth, so it looks the same as drawn first), transparent meshes back to front,
 /// particles, and for the main camera the debug lines while F3 is shown; then its commands are flushed,
 /// so a software rasteriser shades them while the next camera and the interface are issued;</item>
+/// <item>the bars around the viewport, continuing its backdrop (see <see cref="LetterboxBars"/>);</item>
 /// <item>the user interface over everything.</item>
 /// </list>
 /// Meshes and textures are uploaded when first drawn or changed; nothing walks the scene's hierarchy.
@@ -42,6 +43,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiPass _uiPass;
     private readonly RenderStats _stats = new();
     private readonly MultisampleTarget _multisample = new();
+    private readonly LetterboxBars _bars = new();
     private Texture2D?[] _layerTextures = [];
     private Scene? _scene;
     private long _frame;
@@ -88,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _multisample.End();
         }
+        _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
         _uiPass.Draw(scene, viewport, _frame, _stats);
 
         if (_frame % ReleaseEveryFrames == 0)
