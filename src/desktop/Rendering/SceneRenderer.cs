@@ -42,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass _particlePass;
     private readonly UiPass _uiPass;
     private readonly RenderStats _stats = new();
-    private readonly EdgeSmoothing _smoothing = new();
+    private readonly MultisampleTarget _multisample = new();
     private readonly LetterboxBars _bars = new();
     private Texture2D?[] _layerTextures = [];
     private Scene? _scene;
@@ -72,7 +72,7 @@ public sealed class SceneRenderer : IDisposable
 
         var main = scene.Rendering.MainCamera;
         var cameras = scene.Rendering.Cameras;
-        var smoothed = cameras.Count > 0 && _smoothing.Begin();
+        var multisampled = cameras.Count > 0 && _multisample.Begin();
         if (cameras.Count == 0 || cameras[0].ClearMode == CameraClearMode.DepthOnly)
         {
             // Nothing else clears what the previous frame left.
@@ -86,9 +86,9 @@ public sealed class SceneRenderer : IDisposable
             DrawCamera(scene, camera, developerOverlay && camera == main ? debugLog.Lines : null);
             CommandFlush.Flush();
         }
-        if (smoothed)
+        if (multisampled)
         {
-            _smoothing.End(_stats);
+            _multisample.End();
         }
         _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
         _uiPass.Draw(scene, viewport, _frame, _stats);
@@ -120,7 +120,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _smoothing.Dispose();
+        _multisample.Dispose();
         _skyPass.Dispose();
         _particlePass.Dispose();
         _meshPass.Dispose();

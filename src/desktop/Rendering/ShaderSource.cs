@@ -29,10 +29,6 @@ public static class ShaderSource
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No instanced shader source for this kind."),
     };
 
-    /// <summary>The vertex and fragment source of the one-pass edge smoothing over a finished picture.</summary>
-    public static (string Vertex, string Fragment) ForEdgeSmoothing() =>
-        (Read("common.vert.glsl"), Read("edge-smoothing.frag.glsl"));
-
     private static string Read(string fileName)
     {
         var name = "Shaders/" + fileName;
