@@ -7,7 +7,7 @@ namespace Dotplate.Bench.Figures;
 /// <summary>Every figure, in the order they are numbered and reported.</summary>
 public static class FigureCatalog
 {
-    /// <summary>The figures, 1 to 7.</summary>
+    /// <summary>The figures, 1 to 8.</summary>
     public static IReadOnlyList<IFigure> All { get; } =
     [
         new FrameCostFigure(),
@@ -17,5 +17,6 @@ public static class FigureCatalog
         new SceneReloadFigure(),
         new StartupFigure(),
         new PaintMemoryFigure(),
+        new HitchFigure(),
     ];
 }
