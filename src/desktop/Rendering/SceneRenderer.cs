@@ -25,7 +25,8 @@ namespace Dotplate.Desktop.Rendering;
 /// <item>the bars around the viewport, continuing its backdrop (see <see cref="LetterboxBars"/>);</item>
 /// <item>the user interface over everything.</item>
 /// </list>
-/// Meshes and textures are uploaded when first drawn or changed; nothing walks the scene's hierarchy.
+/// Meshes and textures are uploaded when first drawn or changed, and what the scene holds hidden is uploaded
+/// over its next frames (<see cref="SceneWarmer"/>, the one walk over the scene's hierarchy, once per scene).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -44,6 +45,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderStats _stats = new();
     private readonly MultisampleTarget _multisample = new();
     private readonly LetterboxBars _bars = new();
+    private readonly SceneWarmer _warmer = new();
+    private readonly UiFont _font;
     private Texture2D?[] _layerTextures = [];
     private Scene? _scene;
     private long _frame;
@@ -56,6 +59,7 @@ public sealed class SceneRenderer : IDisposable
         _skyPass = new SkyPass(shaders, _materials);
         _particlePass = new ParticlePass(_textures);
         _uiPass = new UiPass(font, _textures);
+        _font = font;
     }
 
     /// <summary>Draws <paramref name="scene"/>; the debug lines of <paramref name="debugLog"/> are drawn when <paramref name="developerOverlay"/> is set.</summary>
@@ -93,8 +97,10 @@ public sealed class SceneRenderer : IDisposable
         _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
         _uiPass.Draw(scene, viewport, _frame, _stats);
 
+        _warmer.Warm(scene, _meshes, _textures, _font, _frame);
         if (_frame % ReleaseEveryFrames == 0)
         {
+            _warmer.KeepAlive(_meshes, _textures, _frame);
             _meshes.ReleaseUnused(_frame);
             _textures.ReleaseUnused(_frame);
         }
