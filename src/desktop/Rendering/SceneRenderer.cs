@@ -117,7 +117,9 @@ public sealed class SceneRenderer : IDisposable
         }
         text.Append(scene.ObjectCount).Append(" objects, ").Append(_drawList.Items.Length).Append(" renderers, ")
             .Append(_stats.Cameras).Append(_stats.Cameras == 1 ? " camera\n" : " cameras\n");
-        text.Append(_stats.DrawCalls).Append(" draw calls, ").Append(_stats.Triangles).Append(" triangles\n");
+        text.Append(_stats.DrawCalls).Append(" draw calls (").Append(_stats.DrawCalls - _stats.InterfaceDrawCalls)
+            .Append(" for the scene, ").Append(_stats.InterfaceDrawCalls).Append(" for the interface), ")
+            .Append(_stats.Triangles).Append(" triangles\n");
         text.Append(baked).Append(" dots baked on ").Append(_drawList.PaintLayers.Count).Append(" models, ")
             .Append(rebakes).Append(" rebakes\n");
         text.Append(_stats.Particles).Append(" particles, ").Append(_stats.UiElements).Append(" UI parts, ")

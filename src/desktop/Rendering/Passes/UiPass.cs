@@ -66,6 +66,7 @@ public sealed class UiPass
         {
             _boundTexture = textureId;
             _stats.DrawCalls++;
+            _stats.InterfaceDrawCalls++;
         }
     }
 
