@@ -1,15 +1,17 @@
 namespace Dotplate.Bench;
 
-/// <summary>The bench's command line: figure names (or <c>all</c>) and <c>--verbose</c>.</summary>
-public sealed record BenchCommand(IReadOnlyList<string> Figures, bool Verbose)
+/// <summary>The bench's command line: figure names (or <c>all</c>), <c>readme</c> and <c>--verbose</c>.</summary>
+/// <remarks><c>all</c> also rewrites the README's table; <c>readme</c> alone rewrites it from the results file.</remarks>
+public sealed record BenchCommand(IReadOnlyList<string> Figures, bool Verbose, bool UpdatesReadme)
 {
     /// <summary>The usage text.</summary>
     public static string Usage(IEnumerable<string> figureNames) =>
         $"""
-        usage: dotnet run --project bench -c Release -- <figure>... | all [--verbose]
+        usage: dotnet run --project bench -c Release -- <figure>... | all | readme [--verbose]
           figures: {string.Join(", ", figureNames)}
+          readme     rewrite the README's performance table from bench/results/latest.json
           --verbose  show BenchmarkDotNet's log and the measured programs' output
-        Results are printed as a table and merged into bench/results/latest.json.
+        Results are printed as a table and merged into bench/results/latest.json; all also rewrites the README's table.
 
         """;
 
@@ -17,12 +19,17 @@ public sealed record BenchCommand(IReadOnlyList<string> Figures, bool Verbose)
     public static BenchCommand? Parse(string[] args, IReadOnlyList<string> figureNames, out string? error)
     {
         var figures = new List<string>();
-        bool verbose = false;
+        bool verbose = false, readme = false;
         error = null;
         foreach (string argument in args)
         {
             if (argument == "--verbose") verbose = true;
-            else if (argument == "all") figures.AddRange(figureNames);
+            else if (argument == "readme") readme = true;
+            else if (argument == "all")
+            {
+                figures.AddRange(figureNames);
+                readme = true;
+            }
             else if (figureNames.Contains(argument)) figures.Add(argument);
             else
             {
@@ -30,9 +37,9 @@ public sealed record BenchCommand(IReadOnlyList<string> Figures, bool Verbose)
                 return null;
             }
         }
-        if (figures.Count == 0)
+        if (figures.Count == 0 && !readme)
         {
-            error = "Name at least one figure, or all.";
+            error = "Name at least one figure, all, or readme.";
             return null;
         }
         var ordered = new List<string>();
@@ -40,6 +47,6 @@ public sealed record BenchCommand(IReadOnlyList<string> Figures, bool Verbose)
         {
             if (figures.Contains(name)) ordered.Add(name);
         }
-        return new BenchCommand(ordered, verbose);
+        return new BenchCommand(ordered, verbose, readme);
     }
 }

@@ -45,19 +45,40 @@ public static class BenchProgram
             return 1;
         }
         var context = new FigureContext(root, command.Verbose);
+        string commit = SourceCommit.Describe(root);
         var results = new List<FigureResult>();
         foreach (var figure in figures)
         {
             Console.Error.WriteLine($"{figure.Name}: {figure.Title}");
-            results.Add(new FigureResult(figure.Name, figure.Title, DateTime.UtcNow, MeasureOrExplain(figure, context)));
+            results.Add(new FigureResult(figure.Name, figure.Title, DateTime.UtcNow, commit, MeasureOrExplain(figure, context)));
         }
 
-        Console.WriteLine();
-        Console.Write(ResultTable.Render(results));
         string path = Path.Combine(root, "bench", "results", "latest.json");
-        ResultFile.Merge(path, results, names, MachineInfo.Current());
-        Console.WriteLine();
-        Console.WriteLine($"Written to {Path.GetRelativePath(Environment.CurrentDirectory, path)}.");
+        if (results.Count > 0)
+        {
+            Console.WriteLine();
+            Console.Write(ResultTable.Render(results));
+            ResultFile.Merge(path, results, names, MachineInfo.Current());
+            Console.WriteLine();
+            Console.WriteLine($"Written to {Path.GetRelativePath(Environment.CurrentDirectory, path)}.");
+        }
+        if (command.UpdatesReadme) return UpdateReadme(root, path, names);
+        return 0;
+    }
+
+    private static int UpdateReadme(string root, string resultsPath, IReadOnlyList<string> names)
+    {
+        string readme = Path.Combine(root, "README.md");
+        try
+        {
+            ReadmeTable.Update(readme, resultsPath, names);
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The README's table was not rewritten: {exception.Message}");
+            return 1;
+        }
+        Console.WriteLine($"The performance table in {Path.GetRelativePath(Environment.CurrentDirectory, readme)} now shows {Path.GetRelativePath(root, resultsPath)}.");
         return 0;
     }
 

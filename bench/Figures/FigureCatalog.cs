@@ -19,5 +19,6 @@ public static class FigureCatalog
         new StartupFigure(),
         new PaintMemoryFigure(),
         new PublishedStartupFigure(),
+        new HitchFigure(),
     ];
 }

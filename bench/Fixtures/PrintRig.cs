@@ -37,19 +37,19 @@ public sealed class PrintRig
 
     /// <summary>
     /// Reloads <paramref name="level"/>, gives its model <paramref name="triangleCount"/> triangles over the same
-    /// surface and puts <paramref name="dotCount"/> dots on its stamp: the game's largest pattern, topped up with
+    /// surface (or keeps its real collider when null) and puts <paramref name="dotCount"/> dots on its stamp: the game's largest pattern, topped up with
     /// dots of the other patterns when it has fewer (they print from their own places on the same footprint).
     /// </summary>
-    public static PrintRig Prepare(HeadlessLevel level, int triangleCount, int dotCount)
+    public static PrintRig Prepare(HeadlessLevel level, int? triangleCount, int dotCount)
     {
         level.Reload();
         var model = level.Plate._currModelWithCollider;
         var collider = model.GetComponent<MeshCollider>() ?? throw new InvalidOperationException("The model has no mesh collider.");
         var mesh = collider.Mesh ?? throw new InvalidOperationException("The model's collider has no mesh.");
         if (mesh.SubMeshCount != 1) throw new InvalidOperationException("The model's mesh is expected to have one submesh.");
-        if (mesh.TriangleCount != triangleCount)
+        if (triangleCount is int wanted && mesh.TriangleCount != wanted)
         {
-            mesh = MeshDensifier.SplitToTriangleCount(mesh, triangleCount);
+            mesh = MeshDensifier.SplitToTriangleCount(mesh, wanted);
             collider.Mesh = mesh;
             model.GetComponent<MeshFilter>()!.Mesh = mesh;
         }

@@ -37,6 +37,25 @@ public sealed class RayTarget
         return hits;
     }
 
+    /// <summary>
+    /// Throws unless the hierarchy finds, for every ray, the hit brute force finds (the same triangle, at the same
+    /// distance) and the rays hit at all, so a figure never times casts that miss or disagree.
+    /// </summary>
+    public void CheckHitsMatchBruteForce(string name)
+    {
+        var vertices = Mesh.Vertices;
+        int hits = 0;
+        for (int i = 0; i < Rays.Length; i++)
+        {
+            bool fast = Bvh.Raycast(Rays[i], float.PositiveInfinity, out var hierarchyHit);
+            bool slow = TriangleBvh.RaycastBruteForce(Rays[i], vertices, _subMeshIndices, float.PositiveInfinity, out var bruteHit);
+            if (fast != slow || (fast && (hierarchyHit.TriangleIndex != bruteHit.TriangleIndex || hierarchyHit.Distance != bruteHit.Distance)))
+                throw new InvalidOperationException($"{name}: ray {i} hits {Describe(fast, hierarchyHit)} through the hierarchy but {Describe(slow, bruteHit)} by brute force.");
+            if (fast) hits++;
+        }
+        if (hits == 0) throw new InvalidOperationException($"{name}: none of the {Rays.Length} rays hits the mesh.");
+    }
+
     /// <summary>Tests every ray against every triangle; returns the hit count.</summary>
     public int CastBruteForce()
     {
@@ -48,4 +67,7 @@ public sealed class RayTarget
         }
         return hits;
     }
+
+    private static string Describe(bool hit, TriangleHit where) =>
+        hit ? $"triangle {where.TriangleIndex} at {where.Distance}" : "nothing";
 }

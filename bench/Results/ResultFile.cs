@@ -8,7 +8,8 @@ namespace Dotplate.Bench.Results;
 /// <summary>
 /// Writes <c>bench/results/latest.json</c>: every key always present and always in the same order, numbers
 /// rounded to three significant digits, so a new run shows as a small diff. Figures measured in this run
-/// replace their earlier entries; the others are kept as they were.
+/// replace their earlier entries; the others are kept as they were. Each figure names the commit it
+/// measured; the top-level "commit" is that commit when every figure shares it, else null.
 /// </summary>
 public static class ResultFile
 {
@@ -16,6 +17,12 @@ public static class ResultFile
     public static void Merge(string path, IReadOnlyList<FigureResult> figures, IReadOnlyList<string> figureOrder, MachineInfo machine)
     {
         var kept = ReadKeptFigures(path, figures);
+        var commits = new HashSet<string?>();
+        foreach (string name in figureOrder)
+        {
+            if (figures.FirstOrDefault(f => f.Name == name) is { } measured) commits.Add(measured.Commit);
+            else if (kept.TryGetValue(name, out var earlier)) commits.Add(earlier.TryGetProperty("commit", out var c) ? c.GetString() : null);
+        }
         var options = new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string temporary = path + ".tmp";
@@ -24,6 +31,7 @@ public static class ResultFile
         {
             writer.WriteStartObject();
             writer.WriteString("reproduce", "dotnet run --project bench -c Release -- all");
+            WriteText(writer, "commit", commits.Count == 1 ? commits.First() : null);
             WriteMachine(writer, machine);
             writer.WriteStartArray("figures");
             foreach (string name in figureOrder)
@@ -74,6 +82,7 @@ public static class ResultFile
         writer.WriteStartObject();
         writer.WriteString("name", figure.Name);
         writer.WriteString("title", figure.Title);
+        writer.WriteString("commit", figure.Commit);
         writer.WriteString("measuredAtUtc", figure.MeasuredAtUtc.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
         writer.WriteStartArray("rows");
         foreach (var row in figure.Rows) WriteRow(writer, row);

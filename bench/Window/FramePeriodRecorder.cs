@@ -28,6 +28,6 @@ public sealed class FramePeriodRecorder
         var sorted = _periodsMilliseconds.ToArray();
         Array.Sort(sorted);
         double Percentile(double share) => sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
-        return new FrameStats(sorted.Length, Percentile(0.5), Percentile(0.1), Percentile(0.9), sorted[^1]).ToLine();
+        return new FrameStats(sorted.Length, Percentile(0.5), Percentile(0.1), Percentile(0.9), Percentile(0.99), sorted[^1]).ToLine();
     }
 }

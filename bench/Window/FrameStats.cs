@@ -5,9 +5,9 @@ namespace Dotplate.Bench.Window;
 
 /// <summary>
 /// The one-line frame summary a measured program writes to standard error when <c>DOTPLATE_FRAME_STATS=1</c>:
-/// <c>frame stats: N frames, median M ms (p10 A, p90 B, max C)…</c>, frame times being presented-to-presented periods.
+/// <c>frame stats: N frames, median M ms (p10 A, p90 B, p99 C, max D)…</c>, frame times being presented-to-presented periods.
 /// </summary>
-public sealed partial record FrameStats(int Frames, double MedianMilliseconds, double P10Milliseconds, double P90Milliseconds, double MaxMilliseconds)
+public sealed partial record FrameStats(int Frames, double MedianMilliseconds, double P10Milliseconds, double P90Milliseconds, double P99Milliseconds, double MaxMilliseconds)
 {
     /// <summary>The environment variable that makes the game and the references write the line.</summary>
     public const string EnvironmentVariable = "DOTPLATE_FRAME_STATS";
@@ -25,13 +25,13 @@ public sealed partial record FrameStats(int Frames, double MedianMilliseconds, d
         if (!match.Success) return null;
         double Number(string group) => double.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
         return new FrameStats(int.Parse(match.Groups["frames"].Value, CultureInfo.InvariantCulture),
-            Number("median"), Number("p10"), Number("p90"), Number("max"));
+            Number("median"), Number("p10"), Number("p90"), Number("p99"), Number("max"));
     }
 
     /// <summary>The line for these statistics, in the game's own format.</summary>
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
-        $"{LinePrefix} {Frames} frames, median {MedianMilliseconds:0.00} ms (p10 {P10Milliseconds:0.00}, p90 {P90Milliseconds:0.00}, max {MaxMilliseconds:0.00})");
+        $"{LinePrefix} {Frames} frames, median {MedianMilliseconds:0.00} ms (p10 {P10Milliseconds:0.00}, p90 {P90Milliseconds:0.00}, p99 {P99Milliseconds:0.00}, max {MaxMilliseconds:0.00})");
 
-    [GeneratedRegex(@"frame stats:\s*(?<frames>\d+) frames, median (?<median>[\d.]+) ms \(p10 (?<p10>[\d.]+), p90 (?<p90>[\d.]+), max (?<max>[\d.]+)\)")]
+    [GeneratedRegex(@"frame stats:\s*(?<frames>\d+) frames, median (?<median>[\d.]+) ms \(p10 (?<p10>[\d.]+), p90 (?<p90>[\d.]+), p99 (?<p99>[\d.]+), max (?<max>[\d.]+)\)")]
     private static partial Regex LinePattern();
 }

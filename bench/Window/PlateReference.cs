@@ -8,13 +8,10 @@ namespace Dotplate.Bench.Window;
 /// <summary>
 /// The frame-cost reference: the level's plate model alone, through the level's camera, lit by the level's
 /// light and ambient colour with the same lighting terms (one directional light, ambient, a highlight by
-/// glossiness), in a 540 × 960 window without vertical sync. Nothing else is drawn.
+/// glossiness), in a window of the game's size without vertical sync. Nothing else is drawn.
 /// </summary>
 public static unsafe class PlateReference
 {
-    private const int WidthPixels = 540;
-    private const int HeightPixels = 960;
-
     private const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -55,13 +52,13 @@ public static unsafe class PlateReference
         }
         """;
 
-    /// <summary>Presents <paramref name="frames"/> frames as fast as possible, then writes the frame summary.</summary>
-    public static void Run(int frames, FramePeriodRecorder recorder)
+    /// <summary>Presents <paramref name="frames"/> frames as fast as possible in a window of the given size, then writes the frame summary.</summary>
+    public static void Run(int frames, int widthPixels, int heightPixels, FramePeriodRecorder recorder)
     {
-        var plate = PlateScene.Capture(new Vector2(WidthPixels, HeightPixels));
+        var plate = PlateScene.Capture(new Vector2(widthPixels, heightPixels));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WidthPixels, HeightPixels, "Dotplate reference: plate");
+        Raylib.InitWindow(widthPixels, heightPixels, "Dotplate reference: plate");
         Raylib.SetTargetFPS(0);
         var mesh = Upload(plate.Mesh);
         var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);

@@ -58,20 +58,30 @@ public sealed class Programs
     }
 
     /// <summary>The game in <paramref name="scene"/> at the measured size, vertical sync off, for <paramref name="frames"/> frames.</summary>
-    public IReadOnlyList<string> Game(string scene, int frames, int? dots = null)
+    public IReadOnlyList<string> Game(string scene, int frames, int? dots = null, string size = WindowSize)
     {
         var command = new List<string>
         {
-            DotnetHost(), GameAssembly, "--scene", scene, "--size", WindowSize, "--vsync", "off",
+            DotnetHost(), GameAssembly, "--scene", scene, "--size", size, "--vsync", "off",
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", _dataFolder, "--seed", "8", "--no-analytics",
         };
         if (dots is int count) command.AddRange(["--dots", count.ToString(CultureInfo.InvariantCulture)]);
         return command;
     }
 
+    /// <summary>
+    /// The built-in player through the first level from a fresh start at the measured size, vertical sync off,
+    /// quitting at its results.
+    /// </summary>
+    public IReadOnlyList<string> Autoplay(string size = WindowSize) =>
+    [
+        DotnetHost(), GameAssembly, "--autoplay", "--levels", "1", "--reset-progress", "--size", size, "--vsync", "off",
+        "--data-dir", _dataFolder, "--seed", "7", "--no-analytics",
+    ];
+
     /// <summary>The bench's reference mode <paramref name="mode"/> for <paramref name="frames"/> frames, started like the game (the .NET host and an assembly).</summary>
-    public IReadOnlyList<string> Reference(string mode, int frames) =>
-        [DotnetHost(), typeof(Programs).Assembly.Location, mode, "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+    public IReadOnlyList<string> Reference(string mode, int frames, string size = WindowSize) =>
+        [DotnetHost(), typeof(Programs).Assembly.Location, mode, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size];
 
     private static string DotnetHost()
     {

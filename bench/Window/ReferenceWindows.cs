@@ -17,12 +17,17 @@ public static class ReferenceWindows
     /// <summary>Whether <paramref name="mode"/> names a reference program.</summary>
     public static bool IsReferenceMode(string mode) => mode is PlateMode or HelloMode;
 
-    /// <summary>Runs the reference program <c>args[0]</c> with <c>--frames N</c>; returns its exit code.</summary>
+    /// <summary>Runs the reference program <c>args[0]</c> with <c>--frames N</c> and, for the plate, <c>--size WxH</c>; returns its exit code.</summary>
     public static int Run(string[] args)
     {
-        if (args is not [var mode, "--frames", var count] || !int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+        string size = args is [_, _, _, "--size", var given] ? given : Programs.WindowSize;
+        bool shaped = args is [_, "--frames", _] or [_, "--frames", _, "--size", _];
+        string mode = args.Length > 0 ? args[0] : "";
+        int frames = 0, width = 0, height = 0;
+        if (!shaped || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1
+            || !TryParseSize(size, out width, out height))
         {
-            Console.Error.WriteLine($"usage: {PlateMode}|{HelloMode} --frames N (N at least 1)");
+            Console.Error.WriteLine($"usage: {PlateMode}|{HelloMode} --frames N [--size WxH] (N at least 1)");
             return 2;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -32,8 +37,17 @@ public static class ReferenceWindows
             return 3;
         }
         var recorder = new FramePeriodRecorder();
-        if (mode == PlateMode) PlateReference.Run(frames, recorder);
+        if (mode == PlateMode) PlateReference.Run(frames, width, height, recorder);
         else HelloReference.Run(frames, recorder);
         return 0;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width > 0
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height > 0;
     }
 }

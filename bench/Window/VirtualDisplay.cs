@@ -10,7 +10,7 @@ public static class VirtualDisplay
 {
     private const string RelaunchedVariable = "DOTPLATE_BENCH_UNDER_XVFB";
     // Deep enough for 24-bit colour and larger than the 540 × 960 windows measured.
-    private const string ScreenArguments = "-screen 0 1600x1200x24";
+    private const string ScreenArguments = "-screen 0 2000x2000x24";
 
     /// <summary>Whether there is no display yet and this is not already the relaunched run.</summary>
     public static bool ShouldRelaunch() =>

@@ -41,6 +41,18 @@ public sealed class WindowSeries
         return this;
     }
 
+    /// <summary>The frame statistics of every run of <paramref name="name"/> that wrote them.</summary>
+    public IReadOnlyList<FrameStats> Stats(string name, out string? problem)
+    {
+        var stats = new List<FrameStats>();
+        foreach (var run in _runs[name])
+        {
+            if (run.Stats is { } runStats) stats.Add(runStats);
+        }
+        problem = stats.Count > 0 ? null : WhyNothing(name, "no frame statistics");
+        return stats;
+    }
+
     /// <summary>The runs' median frame times in milliseconds, or null with the reason in <paramref name="problem"/>.</summary>
     public SampleSummary? FrameMedians(string name, out string? problem)
     {

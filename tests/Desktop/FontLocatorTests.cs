@@ -49,6 +49,21 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
+    public void A_font_at_a_known_path_is_taken_without_asking_the_font_configuration()
+    {
+        var known = MakeFile("known", "DejaVuSans.ttf");
+        var asked = false;
+        var locator = new FontLocator(() =>
+        {
+            asked = true;
+            return null;
+        }, [Path.Combine(_root, "system")], [Path.Combine(_root, "absent", "DejaVuSans.ttf"), known]);
+
+        Assert.Equal(known, locator.FindSansSerif());
+        Assert.False(asked);
+    }
+
+    [Fact]
     public void No_usable_font_gives_null_so_the_built_in_font_is_used()
     {
         MakeFile("system", "DejaVuSans.pcf");

@@ -67,27 +67,27 @@ public sealed class WindowSmokeTests : IDisposable
         var (result, _) = RunFrames(new Dictionary<string, string?> { [FrameTimeRecorder.EnvironmentVariable] = "1" }, "--seed", "8");
 
         var renderers = int.Parse(Regex.Match(result.Error, @"(\d+) renderers").Groups[1].Value);
-        var drawCalls = int.Parse(Regex.Match(result.Error, @"(\d+) draw calls").Groups[1].Value);
+        var drawCalls = int.Parse(Regex.Match(result.Error, @"(\d+) for the scene").Groups[1].Value);
         Assert.True(renderers >= 40, $"the level has only {renderers} renderers");
         Assert.True(drawCalls * 4 <= renderers, $"{drawCalls} draw calls for {renderers} renderers");
     }
 
     [WindowFact]
-    public void A_wide_window_shows_the_game_between_two_plain_bars()
+    public void A_wide_window_shows_the_game_between_bars_that_continue_its_backdrop_darker()
     {
         var (_, screenshot) = RunFrames("--size", "1000x800");
 
         // 800 pixels high gives a 450-pixel-wide viewport from x = 275 to 724.
         var image = PngImage.Read(screenshot);
-        var barColour = image.Rgb(0, 0);
         for (var y = 0; y < image.Height; y += 7)
         {
-            for (var x = 0; x < 275; x += 5)
-            {
-                Assert.Equal(barColour, image.Rgb(x, y));
-                Assert.Equal(barColour, image.Rgb(image.Width - 1 - x, y));
-            }
+            // Away from the viewport each bar row is one colour: the backdrop's edge, shaded darker.
+            Assert.Equal(image.Rgb(0, y), image.Rgb(200, y));
+            Assert.Equal(image.Rgb(image.Width - 1, y), image.Rgb(image.Width - 201, y));
+            Assert.True(Brightness(image.Rgb(0, y)) < Brightness(image.Rgb(275, y)), $"the left bar is not darker than the backdrop at row {y}");
+            Assert.True(Brightness(image.Rgb(image.Width - 1, y)) < Brightness(image.Rgb(724, y)), $"the right bar is not darker than the backdrop at row {y}");
         }
+        Assert.NotEqual(image.Rgb(0, 10), image.Rgb(0, image.Height - 10));
         var viewportColours = new HashSet<int>();
         for (var y = 0; y < image.Height; y += 7)
         {
@@ -97,8 +97,29 @@ public sealed class WindowSmokeTests : IDisposable
             }
         }
         Assert.True(viewportColours.Count > 1, "the viewport is one flat colour");
-        Assert.DoesNotContain(barColour, viewportColours);
     }
+
+    [WindowTheory]
+    [InlineData("540x960")]
+    [InlineData("1080x1920")]
+    public void The_edge_rows_show_the_backdrop_with_no_dark_line(string size)
+    {
+        var (_, screenshot) = RunFrames("--size", size);
+
+        var image = PngImage.Read(screenshot);
+        foreach (var y in (int[])[0, image.Height - 1])
+        {
+            var inward = y == 0 ? 4 : image.Height - 5;
+            // Left of the interface, where the rows hold only the backdrop.
+            for (var x = 0; x < image.Width / 8; x += 3)
+            {
+                Assert.True(Math.Abs(Brightness(image.Rgb(x, y)) - Brightness(image.Rgb(x, inward))) <= 12,
+                    $"row {y} at x = {x} differs from the backdrop just inside it");
+            }
+        }
+    }
+
+    private static int Brightness(int rgb) => ((rgb >> 16) & 0xFF) + ((rgb >> 8) & 0xFF) + (rgb & 0xFF);
 
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_is_one_sentence_and_exit_code_1()

@@ -18,8 +18,20 @@ public class PrintContactBenchmark
     [Params(PrintFigure.DotCount, PrintFigure.LargestPatternDots)]
     public int Dots { get; set; }
 
+    // Every case warms up on its own before the runner's pilot, so whichever case runs first is not still
+    // waiting for the runtime to finish compiling the print path.
+    private const int WarmUpLevels = 12;
+
     [GlobalSetup]
-    public void LoadLevel() => _level = HeadlessLevel.Load();
+    public void LoadLevel()
+    {
+        _level = HeadlessLevel.Load();
+        for (int level = 0; level < WarmUpLevels; level++)
+        {
+            ReloadLevel();
+            for (int print = 0; print < PrintsPerIteration; print++) Print();
+        }
+    }
 
     [GlobalCleanup]
     public void UnloadLevel() => _level.Dispose();

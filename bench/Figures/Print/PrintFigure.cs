@@ -43,6 +43,9 @@ public sealed class PrintFigure : IFigure
         var brute = Statistics(rays, nameof(RayCastBenchmarks.BruteForce));
         var scene = Statistics(rays, nameof(RayCastBenchmarks.SceneRaycasts));
         var hierarchy = Statistics(rays, nameof(RayCastBenchmarks.HierarchyRaycasts));
+        var realHierarchy = Statistics(rays, nameof(RayCastBenchmarks.RealHierarchyRaycasts));
+        var realBrute = Statistics(rays, nameof(RayCastBenchmarks.RealBruteForce));
+        var build = Statistics(rays, nameof(RayCastBenchmarks.BuildRealHierarchy));
         var gridHierarchy = Statistics(rays, nameof(RayCastBenchmarks.GridHierarchyRaycasts));
         var gridBrute = Statistics(rays, nameof(RayCastBenchmarks.GridBruteForce));
         int rayCount = DotCount * Fixtures.PrintRig.RaysPerDot;
@@ -91,6 +94,25 @@ public sealed class PrintFigure : IFigure
                 ReferenceValue = brute,
                 Ratio = ResultRow.MedianRatio(brute, hierarchy),
                 RatioMeaning = "brute / BVH",
+                Method = Method,
+            },
+            new ResultRow
+            {
+                Measure = $"{rayCount} rays on the real collider, hierarchy",
+                Unit = "ms",
+                Value = realHierarchy,
+                Reference = "brute force on the real collider",
+                ReferenceValue = realBrute,
+                Ratio = ResultRow.MedianRatio(realBrute, realHierarchy),
+                RatioMeaning = "brute / BVH",
+                Method = Method,
+                Note = "the level's top-only collider as built; every ray checked to hit what brute force hits",
+            },
+            new ResultRow
+            {
+                Measure = "building the real collider's hierarchy (first print of a level)",
+                Unit = "ms",
+                Value = build,
                 Method = Method,
             },
             new ResultRow

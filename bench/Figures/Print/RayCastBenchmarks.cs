@@ -8,21 +8,31 @@ namespace Dotplate.Bench.Figures.Print;
 
 /// <summary>
 /// Prints' rays alone over the same 5,000-triangle mesh, cast through the scene, through the hierarchy, and
-/// brute force; and, as a control for the hierarchy, the same rays over a flat grid of as many triangles.
-/// Each operation is one print's rays, averaged over a print on every zone.
+/// brute force; the same over the level's real collider, with the time to build its hierarchy; and, as a
+/// control for the hierarchy, the same rays over a flat grid of as many triangles. Each cast operation is
+/// one print's rays, averaged over a print on every zone. Setup checks that every target's hierarchy hits
+/// what brute force hits.
 /// </summary>
 public class RayCastBenchmarks
 {
     private HeadlessLevel _level = null!;
     private PrintRig _rig = null!;
+    private RayTarget _real = null!;
     private RayTarget _grid = null!;
 
     [GlobalSetup]
     public void Prepare()
     {
         _level = HeadlessLevel.Load();
+        // The real collider's rays first: the densified rig below replaces the level's collider mesh.
+        _real = PrintRig.Prepare(_level, triangleCount: null, PrintFigure.DotCount).Model;
         _rig = PrintRig.Prepare(_level, PrintFigure.TriangleCount, PrintFigure.DotCount);
         _grid = FlatGridUnder(_rig.Model);
+        _real.CheckHitsMatchBruteForce("real collider");
+        _rig.Model.CheckHitsMatchBruteForce("5,000-triangle model");
+        _grid.CheckHitsMatchBruteForce("flat grid");
+        if (_rig.CastThroughScene() != _rig.Model.CastBruteForce())
+            throw new InvalidOperationException("The scene's physics hits a different number of rays than brute force on the model.");
     }
 
     [GlobalCleanup]
@@ -36,6 +46,16 @@ public class RayCastBenchmarks
 
     [Benchmark(Baseline = true, OperationsPerInvoke = PrintRig.CapturedPrints)]
     public int BruteForce() => _rig.Model.CastBruteForce();
+
+    [Benchmark(OperationsPerInvoke = PrintRig.CapturedPrints)]
+    public int RealHierarchyRaycasts() => _real.CastThroughHierarchy();
+
+    [Benchmark(OperationsPerInvoke = PrintRig.CapturedPrints)]
+    public int RealBruteForce() => _real.CastBruteForce();
+
+    /// <summary>What the level's first print pays before its rays: the hierarchy over the real collider.</summary>
+    [Benchmark]
+    public TriangleBvh BuildRealHierarchy() => TriangleBvh.FromMesh(_real.Mesh);
 
     [Benchmark(OperationsPerInvoke = PrintRig.CapturedPrints)]
     public int GridHierarchyRaycasts() => _grid.CastThroughHierarchy();

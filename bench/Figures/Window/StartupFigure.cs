@@ -24,7 +24,7 @@ public sealed class StartupFigure : IFigure
         var programs = Programs.Prepare(context.RepositoryRoot, out string? problem);
         if (programs is null)
         {
-            return [new ResultRow { Measure = measure, Unit = "ms", Goal = Goal.RatioAtMost(2.5, "≤ 2.5"), Method = Method, Note = problem }];
+            return [new ResultRow { Measure = measure, Unit = "ms", Goal = Goal.RatioAtMost(2.0, "≤ 2.0"), Method = Method, Note = problem }];
         }
         var series = new WindowSeries()
             .Add(GameName, programs.Game("level", frames: 1))
@@ -44,7 +44,7 @@ public sealed class StartupFigure : IFigure
                 ReferenceValue = reference,
                 Ratio = ratios?.Median,
                 RatioMeaning = "level / hello",
-                Goal = Goal.RatioAtMost(2.5, "≤ 2.5"),
+                Goal = Goal.RatioAtMost(2.0, "≤ 2.0"),
                 Method = Method,
                 Note = gameProblem ?? referenceProblem ?? WindowMethod.RatioSpread(ratios),
             },

@@ -49,7 +49,7 @@ public sealed class FrameTimeRecorder
     }
 
     /// <summary>
-    /// One line: frames measured, median, 10th and 90th percentile and maximum frame time, the median update
+    /// One line: frames measured, median, 10th, 90th and 99th percentile and maximum frame time, the median update
     /// time and the managed bytes the loop's thread allocated per frame.
     /// </summary>
     public string Summary()
@@ -63,6 +63,7 @@ public sealed class FrameTimeRecorder
         return string.Create(CultureInfo.InvariantCulture,
             $"frame stats: {_periodsMilliseconds.Count} frames, median {Percentile(_periodsMilliseconds, 0.5):0.00} ms "
             + $"(p10 {Percentile(_periodsMilliseconds, 0.1):0.00}, p90 {Percentile(_periodsMilliseconds, 0.9):0.00}, "
+            + $"p99 {Percentile(_periodsMilliseconds, 0.99):0.00}, "
             + $"max {_periodsMilliseconds[^1]:0.00}), update median {Percentile(_updatesMilliseconds, 0.5):0.00} ms, "
             + $"{(_allocatedNow - _allocatedAtWarmUp) / _periodsMilliseconds.Count} bytes allocated a frame");
     }

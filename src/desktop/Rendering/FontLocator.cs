@@ -4,8 +4,25 @@ using System.Diagnostics;
 namespace Dotplate.Desktop.Rendering;
 
 /// <summary>Finds a sans-serif TrueType or OpenType font file on this machine.</summary>
-public sealed class FontLocator(Func<string?> askFontConfig, IReadOnlyList<string> fontFolders)
+/// <remarks>
+/// A file at one of <paramref name="knownPaths"/> is taken without asking the font configuration, whose
+/// subprocess costs a noticeable share of start-up.
+/// </remarks>
+public sealed class FontLocator(Func<string?> askFontConfig, IReadOnlyList<string> fontFolders, IReadOnlyList<string>? knownPaths = null)
 {
+    /// <summary>Where common distributions install the well-known files, tried first and in this order.</summary>
+    public static readonly IReadOnlyList<string> WellKnownPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+    ];
+
     /// <summary>Files tried, in this order, when the font configuration gives no usable answer.</summary>
     public static readonly IReadOnlyList<string> WellKnownFileNames =
         ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf"];
@@ -19,12 +36,19 @@ public sealed class FontLocator(Func<string?> askFontConfig, IReadOnlyList<strin
         {
             folders.Add(Path.Combine(home, ".local", "share", "fonts"));
         }
-        return new FontLocator(AskFcMatch, folders);
+        return new FontLocator(AskFcMatch, folders, WellKnownPaths);
     }
 
     /// <summary>The font file to use, or null when none is found (the caller falls back to the built-in font).</summary>
     public string? FindSansSerif()
     {
+        foreach (var path in knownPaths ?? [])
+        {
+            if (IsUsableFontFile(path))
+            {
+                return path;
+            }
+        }
         if (askFontConfig() is { } answer && IsUsableFontFile(answer))
         {
             return answer;

@@ -22,9 +22,11 @@ namespace Dotplate.Desktop.Rendering;
 /// plane and writes no depth, so it looks the same as drawn first), transparent meshes back to front,
 /// particles, and for the main camera the debug lines while F3 is shown; then its commands are flushed,
 /// so a software rasteriser shades them while the next camera and the interface are issued;</item>
+/// <item>the bars around the viewport, continuing its backdrop (see <see cref="LetterboxBars"/>);</item>
 /// <item>the user interface over everything.</item>
 /// </list>
-/// Meshes and textures are uploaded when first drawn or changed; nothing walks the scene's hierarchy.
+/// Meshes and textures are uploaded when first drawn or changed, and what the scene holds hidden is uploaded
+/// over its next frames (<see cref="SceneWarmer"/>, the one walk over the scene's hierarchy, once per scene).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -41,6 +43,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass _particlePass;
     private readonly UiPass _uiPass;
     private readonly RenderStats _stats = new();
+    private readonly MultisampleTarget _multisample = new();
+    private readonly LetterboxBars _bars = new();
+    private readonly SceneWarmer _warmer = new();
+    private readonly UiFont _font;
     private Texture2D?[] _layerTextures = [];
     private Scene? _scene;
     private long _frame;
@@ -51,8 +57,9 @@ public sealed class SceneRenderer : IDisposable
         _materials = new DrawMaterials(shaders);
         _meshPass = new MeshPass(_materials, _meshes, _textures);
         _skyPass = new SkyPass(shaders, _materials);
-        _particlePass = new ParticlePass(_materials, _textures);
+        _particlePass = new ParticlePass(_textures);
         _uiPass = new UiPass(font, _textures);
+        _font = font;
     }
 
     /// <summary>Draws <paramref name="scene"/>; the debug lines of <paramref name="debugLog"/> are drawn when <paramref name="developerOverlay"/> is set.</summary>
@@ -69,6 +76,7 @@ public sealed class SceneRenderer : IDisposable
 
         var main = scene.Rendering.MainCamera;
         var cameras = scene.Rendering.Cameras;
+        var multisampled = cameras.Count > 0 && _multisample.Begin();
         if (cameras.Count == 0 || cameras[0].ClearMode == CameraClearMode.DepthOnly)
         {
             // Nothing else clears what the previous frame left.
@@ -82,10 +90,17 @@ public sealed class SceneRenderer : IDisposable
             DrawCamera(scene, camera, developerOverlay && camera == main ? debugLog.Lines : null);
             CommandFlush.Flush();
         }
+        if (multisampled)
+        {
+            _multisample.End();
+        }
+        _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
         _uiPass.Draw(scene, viewport, _frame, _stats);
 
+        _warmer.Warm(scene, _meshes, _textures, _font, _frame);
         if (_frame % ReleaseEveryFrames == 0)
         {
+            _warmer.KeepAlive(_meshes, _textures, _frame);
             _meshes.ReleaseUnused(_frame);
             _textures.ReleaseUnused(_frame);
         }
@@ -102,7 +117,9 @@ public sealed class SceneRenderer : IDisposable
         }
         text.Append(scene.ObjectCount).Append(" objects, ").Append(_drawList.Items.Length).Append(" renderers, ")
             .Append(_stats.Cameras).Append(_stats.Cameras == 1 ? " camera\n" : " cameras\n");
-        text.Append(_stats.DrawCalls).Append(" draw calls, ").Append(_stats.Triangles).Append(" triangles\n");
+        text.Append(_stats.DrawCalls).Append(" draw calls (").Append(_stats.DrawCalls - _stats.InterfaceDrawCalls)
+            .Append(" for the scene, ").Append(_stats.InterfaceDrawCalls).Append(" for the interface), ")
+            .Append(_stats.Triangles).Append(" triangles\n");
         text.Append(baked).Append(" dots baked on ").Append(_drawList.PaintLayers.Count).Append(" models, ")
             .Append(rebakes).Append(" rebakes\n");
         text.Append(_stats.Particles).Append(" particles, ").Append(_stats.UiElements).Append(" UI parts, ")
@@ -111,7 +128,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _multisample.Dispose();
         _skyPass.Dispose();
+        _particlePass.Dispose();
         _meshPass.Dispose();
         _paintTextures.Dispose();
         _textures.Dispose();

@@ -76,6 +76,9 @@ public sealed unsafe class UiFont : IDisposable
         }
     }
 
+    /// <summary>The atlas texture <see cref="Draw"/> samples at <paramref name="sizePixels"/>.</summary>
+    public uint TextureIdFor(float sizePixels) => Pick(sizePixels).Texture.Id;
+
     /// <summary>Width and height in pixels that <see cref="Draw"/> would cover.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float sizePixels)
     {

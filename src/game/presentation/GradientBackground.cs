@@ -13,8 +13,9 @@ namespace Dotplate.Game.Presentation;
 /// </remarks>
 public sealed class GradientBackground : Component
 {
-    // tan 30° to three places: at distance 1 a camera with the default 60° view sees y from −0.577 to 0.577.
-    private const float PlaneHalfHeight = 0.577f;
+    // At distance 1 a camera with the default 60° view sees y from −tan 30° to tan 30° (0.57735); the plane
+    // reaches a little past that, so its edge rows are covered at any height, multisampled or not.
+    private const float PlaneHalfHeight = 0.58f;
     private const float PlaneHalfWidth = 100f;
 
     /// <summary>Colour at the top edge of the screen.</summary>

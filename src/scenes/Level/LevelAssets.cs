@@ -36,7 +36,7 @@ internal sealed class LevelAssets
 
     public Material NavyGlaze { get; } = Lit("Navy Glaze", Palette.Navy, glossiness: 0.5f);
 
-    public Material SlateGlaze { get; } = Lit("Slate Glaze", Palette.Slate, glossiness: 0.7f);
+    public Material DishGlaze { get; } = Lit("Dish Glaze", Palette.DishGlaze, glossiness: 0.7f);
 
     public Material Cream { get; } = Lit("Handle", Palette.Cream, glossiness: 0.3f);
 

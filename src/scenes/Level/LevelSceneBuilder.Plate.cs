@@ -20,9 +20,9 @@ public static partial class LevelSceneBuilder
 
     private static readonly Vector2[] DishProfile =
     [
-        new(0f, -0.01f), new(0.3f, -0.01f), new(0.35f, -0.006f), new(0.42f, 0.01f), new(0.455f, 0.016f),
-        new(0.47f, 0.012f), new(0.47f, 0.012f), new(0.47f, 0.002f), new(0.44f, -0.02f), new(0.3f, -0.028f),
-        new(0f, -0.028f),
+        new(0f, -0.01f), new(0.3f, -0.01f), new(0.35f, -0.006f), new(0.4f, 0.005f), new(0.435f, 0.013f),
+        new(0.455f, 0.016f), new(0.467f, 0.013f), new(0.47f, 0.006f), new(0.455f, -0.004f), new(0.41f, -0.02f),
+        new(0.3f, -0.028f), new(0f, -0.028f),
     ];
 
     // The profiles above are drawn at this fraction of the models' world size: large enough that the
@@ -35,7 +35,7 @@ public static partial class LevelSceneBuilder
         GlazeFromRadius: 0.438f * ModelSize, GlazeToRadius: 0.455f * ModelSize, PaintableRadius: 0.36f * ModelSize);
     private static readonly ModelShape ScallopedDish = new("Scalloped Dish", Scaled(DishProfile, ModelSize),
         MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10), Scale: 0.8f,
-        GlazeFromRadius: 0.44f * ModelSize, GlazeToRadius: 0.466f * ModelSize, PaintableRadius: 0.345f * ModelSize);
+        GlazeFromRadius: 0.424f * ModelSize, GlazeToRadius: 0.442f * ModelSize, PaintableRadius: 0.345f * ModelSize);
 
     // The innermost reach of the smaller model's edge (the scalloped dish's notches), in world units.
     private const float PlateRadius = 0.47f * ModelSize * 0.94f;
@@ -53,7 +53,7 @@ public static partial class LevelSceneBuilder
         var plate = root.AddComponent<Plate>();
 
         var (roundScale, round) = BuildModel(scene, root, RoundPlate, assets.Porcelain, assets.RimGlaze);
-        var (dishScale, dish) = BuildModel(scene, root, ScallopedDish, assets.Porcelain, assets.SlateGlaze);
+        var (dishScale, dish) = BuildModel(scene, root, ScallopedDish, assets.Porcelain, assets.DishGlaze);
 
         plate._modelsWithCollider = [round, dish];
         plate._scalesForModels = [roundScale, dishScale];

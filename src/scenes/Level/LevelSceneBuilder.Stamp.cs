@@ -101,36 +101,36 @@ public static partial class LevelSceneBuilder
         return hover;
     }
 
-    /// <summary>Fast paint droplets thrown out at contact; the effect ends and deactivates itself.</summary>
+    /// <summary>Round paint droplets thrown low over the plate at contact, gone within 0.3 s; the effect ends and deactivates itself.</summary>
     private static SceneObject BuildSplashDrops(Scene scene, SceneObject stamp, Material splash)
     {
         var drops = scene.CreateObject("Splash Drops", stamp);
-        drops.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        drops.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         var particles = drops.AddComponent<ParticleSystem>();
-        particles.DurationSeconds = 0.6f;
-        particles.StartLifetimeSeconds = new FloatRange(0.3f, 0.55f);
-        particles.StartSpeed = new FloatRange(0.5f, 1.1f);
-        particles.StartSize = new FloatRange(0.012f, 0.026f);
-        particles.GravityModifier = 0.35f;
-        particles.ConeAngleDegrees = 75f;
-        particles.Bursts.Add(new ParticleBurst(0f, 26));
+        particles.DurationSeconds = 0.3f;
+        particles.StartLifetimeSeconds = new FloatRange(0.14f, 0.28f);
+        particles.StartSpeed = new FloatRange(0.6f, 1.0f);
+        particles.StartSize = new FloatRange(0.01f, 0.022f);
+        particles.GravityModifier = 0.8f;
+        particles.ConeAngleDegrees = 80f;
+        particles.Bursts.Add(new ParticleBurst(0f, 22));
         FinishSplash(particles, splash);
         drops.SetActive(false);
         return drops;
     }
 
-    /// <summary>A few soft blobs that swell out of the footprint at contact.</summary>
+    /// <summary>A few larger drops that swell out of the footprint's edge at contact.</summary>
     private static SceneObject BuildSplashPuff(Scene scene, SceneObject stamp, Material splash)
     {
         var puff = scene.CreateObject("Splash Puff", stamp);
-        puff.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        puff.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         var particles = puff.AddComponent<ParticleSystem>();
-        particles.DurationSeconds = 0.4f;
-        particles.StartLifetimeSeconds = new FloatRange(0.22f, 0.34f);
-        particles.StartSpeed = new FloatRange(0.15f, 0.35f);
-        particles.StartSize = new FloatRange(0.04f, 0.07f);
+        particles.DurationSeconds = 0.25f;
+        particles.StartLifetimeSeconds = new FloatRange(0.12f, 0.22f);
+        particles.StartSpeed = new FloatRange(0.15f, 0.3f);
+        particles.StartSize = new FloatRange(0.02f, 0.032f);
         particles.ConeAngleDegrees = 88f;
-        particles.Bursts.Add(new ParticleBurst(0f, 9));
+        particles.Bursts.Add(new ParticleBurst(0f, 8));
         FinishSplash(particles, splash);
         puff.SetActive(false);
         return puff;

@@ -56,12 +56,14 @@ public sealed class GradientBackgroundTests
     }
 
     [Fact]
-    public void The_plane_fills_the_gradient_camera_view_top_colour_above_and_faces_it()
+    public void The_plane_covers_the_gradient_camera_view_top_colour_above_and_faces_it()
     {
         var (host, _, gradient) = Build();
         var mesh = Plane(host).GetComponent<MeshFilter>()!.Mesh!;
 
-        Assert.Equal([new(-100f, 0.577f, 1f), new(100f, 0.577f, 1f), new(-100f, -0.577f, 1f), new(100f, -0.577f, 1f)], mesh.Vertices);
+        // A little past tan 30°, so no edge row of the view is left to the clear colour at any height.
+        Assert.Equal([new(-100f, 0.58f, 1f), new(100f, 0.58f, 1f), new(-100f, -0.58f, 1f), new(100f, -0.58f, 1f)], mesh.Vertices);
+        Assert.True(mesh.Vertices[0].Y > MathF.Tan(MathF.PI / 6f));
         Assert.Equal([Color.Blue, Color.Blue, Color.White, Color.White], mesh.Colors);
         Assert.Equal(2, mesh.TriangleCount);
         var triangles = mesh.Triangles;

@@ -6,18 +6,15 @@ namespace Dotplate.Desktop.Rendering.Passes;
 
 /// <summary>
 /// Draws live particles as quads facing the camera, one batch per system, textured by the system material's
-/// main texture (white without one) and coloured by each particle; blended, depth-tested, writing no depth.
+/// main texture (a round disc without one) and coloured by each particle, over-bright colours keeping their
+/// hue; blended, depth-tested (so the stamp hides what lies behind it), writing no depth.
 /// </summary>
-public sealed class ParticlePass
+public sealed class ParticlePass : IDisposable
 {
-    private readonly DrawMaterials _materials;
+    private readonly DiscTexture _disc = DiscTexture.Upload();
     private readonly GpuTextureCache _textures;
 
-    public ParticlePass(DrawMaterials materials, GpuTextureCache textures)
-    {
-        _materials = materials;
-        _textures = textures;
-    }
+    public ParticlePass(GpuTextureCache textures) => _textures = textures;
 
     public void Draw(in CameraFrame camera, IReadOnlyList<ParticleSystem> systems, long frame, RenderStats stats)
     {
@@ -31,7 +28,7 @@ public sealed class ParticlePass
             {
                 continue;
             }
-            var texture = system.Material?.MainTexture is { } main ? _textures.Get(main, frame) : _materials.White;
+            var texture = system.Material?.MainTexture is { } main ? _textures.Get(main, frame) : _disc.Texture;
             DrawSystem(camera, system.Particles, texture.Id);
             stats.ParticleBatches++;
             stats.DrawCalls++;
@@ -53,7 +50,7 @@ public sealed class ParticlePass
             var half = particle.Size * 0.5f;
             var right = camera.Right * half;
             var up = camera.Up * half;
-            var color = particle.Color.ToColor32();
+            var color = ParticleColor.KeepHue(particle.Color);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             Corner(particle.Position - right - up, 0f, 0f);
             Corner(particle.Position + right - up, 1f, 0f);
@@ -62,6 +59,8 @@ public sealed class ParticlePass
         }
         Rlgl.End();
     }
+
+    public void Dispose() => _disc.Dispose();
 
     private static void Corner(System.Numerics.Vector3 position, float u, float v)
     {

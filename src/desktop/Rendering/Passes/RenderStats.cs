@@ -5,6 +5,7 @@ public sealed class RenderStats
 {
     public int Cameras;
     public int DrawCalls;
+    public int InterfaceDrawCalls;
     public int MeshDraws;
     public int Triangles;
     public int ParticleBatches;
@@ -16,6 +17,7 @@ public sealed class RenderStats
     {
         Cameras = 0;
         DrawCalls = 0;
+        InterfaceDrawCalls = 0;
         MeshDraws = 0;
         Triangles = 0;
         ParticleBatches = 0;

@@ -19,6 +19,9 @@ public sealed class UiPass
     private readonly GpuTextureCache _textures;
     private readonly List<UiRect> _elements = new(64);
     private readonly TextLines _lines = new();
+    // The native 2D batch issues one draw call each time the texture changes, and one at its final flush.
+    private RenderStats _stats = null!;
+    private uint _boundTexture;
 
     public UiPass(UiFont font, GpuTextureCache textures)
     {
@@ -28,6 +31,8 @@ public sealed class UiPass
 
     public void Draw(Scene scene, PixelSize viewport, long frame, RenderStats stats)
     {
+        _stats = stats;
+        _boundTexture = 0;
         var canvases = scene.Ui.Canvases;
         for (var index = 0; index < canvases.Count; index++)
         {
@@ -54,6 +59,17 @@ public sealed class UiPass
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>Counts a draw call when the next 2D shape samples another texture than the last.</summary>
+    private void Use(uint textureId)
+    {
+        if (textureId != _boundTexture)
+        {
+            _boundTexture = textureId;
+            _stats.DrawCalls++;
+            _stats.InterfaceDrawCalls++;
+        }
+    }
+
     private void DrawImage(UiImage image, Rectangle rect, long frame)
     {
         var tint = DrawMaterials.ToBytes(image.Color);
@@ -64,10 +80,12 @@ public sealed class UiPass
         }
         if (image.Sprite is not { } sprite)
         {
+            Use(Rlgl.GetTextureIdDefault());
             Raylib.DrawRectangleRec(rect, tint);
             return;
         }
         var texture = _textures.Get(sprite.Texture, frame);
+        Use(texture.Id);
         var pixels = sprite.Rect;
         if (image.PreserveAspect && pixels.Width > 0 && pixels.Height > 0)
         {
@@ -106,6 +124,7 @@ public sealed class UiPass
                 1 => rect.X + (rect.Width - width) * 0.5f,
                 _ => rect.X + rect.Width - width,
             };
+            Use(_font.TextureIdFor(size));
             // Whole pixels keep the glyphs sharp.
             _font.Draw(chars, new Vector2(MathF.Round(left), MathF.Round(top + line * size)), size, color);
         }

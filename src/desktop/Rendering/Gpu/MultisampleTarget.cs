@@ -1,0 +1,137 @@
+using Raylib_cs;
+
+namespace Dotplate.Desktop.Rendering.Gpu;
+
+/// <summary>
+/// An off-screen frame buffer with multisampled colour and depth, the size of the viewport, that the 3D pass
+/// draws into and then resolves into the viewport of the window's frame buffer. Only the 3D pass pays for
+/// the samples: the interface, drawn after the resolve, has smooth edges of its own. Measured under the
+/// software rasteriser, this cost less than one edge-smoothing pass over an off-screen picture, whose
+/// read-back has to wait for the whole 3D picture. Without multisampling
+/// (a driver that offers none, or a failed frame buffer) <see cref="Begin"/> returns false and drawing goes
+/// straight to the window.
+/// </summary>
+public sealed unsafe class MultisampleTarget : IDisposable
+{
+    private const int WantedSamples = 4;
+
+    private uint _framebuffer;
+    private uint _color;
+    private uint _depth;
+    private int _widthPixels;
+    private int _heightPixels;
+    private bool _unavailable;
+    private readonly int[] _viewport = new int[4];
+    private readonly int[] _scissor = new int[4];
+    private bool _scissorEnabled;
+
+    /// <summary>Samples per pixel, 0 until a target was made.</summary>
+    public int Samples { get; private set; }
+
+    /// <summary>Points drawing at a multisampled target the size of the current viewport; false when there is none.</summary>
+    public bool Begin()
+    {
+        if (_unavailable || !GlFunctions.Available)
+        {
+            _unavailable = true;
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        fixed (int* viewport = _viewport)
+        fixed (int* scissor = _scissor)
+        {
+            GlFunctions.GetIntegerv(GlFunctions.ViewportBox, viewport);
+            GlFunctions.GetIntegerv(GlFunctions.ScissorBox, scissor);
+        }
+        _scissorEnabled = GlFunctions.IsEnabled(GlFunctions.ScissorTest) != 0;
+        int widthPixels = _viewport[2], heightPixels = _viewport[3];
+        if (widthPixels <= 0 || heightPixels <= 0)
+        {
+            return false;
+        }
+        if ((widthPixels != _widthPixels || heightPixels != _heightPixels) && !Make(widthPixels, heightPixels))
+        {
+            Release();
+            _unavailable = true;
+            return false;
+        }
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, _framebuffer);
+        Rlgl.Viewport(0, 0, widthPixels, heightPixels);
+        Rlgl.DisableScissorTest();
+        return true;
+    }
+
+    /// <summary>Resolves the samples into the window's viewport and points drawing back at the window.</summary>
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFunctions.BindFramebuffer(GlFunctions.ReadFramebuffer, _framebuffer);
+        GlFunctions.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
+        // A resolving blit must copy at the same size; the window viewport is exactly this target's size.
+        GlFunctions.BlitFramebuffer(0, 0, _widthPixels, _heightPixels,
+            _viewport[0], _viewport[1], _viewport[0] + _widthPixels, _viewport[1] + _heightPixels,
+            GlFunctions.ColorBufferBit, GlFunctions.Nearest);
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        Rlgl.Viewport(_viewport[0], _viewport[1], _viewport[2], _viewport[3]);
+        if (_scissorEnabled)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(_scissor[0], _scissor[1], _scissor[2], _scissor[3]);
+        }
+    }
+
+    public void Dispose() => Release();
+
+    private bool Make(int widthPixels, int heightPixels)
+    {
+        Release();
+        int maxSamples;
+        GlFunctions.GetIntegerv(GlFunctions.MaxSamples, &maxSamples);
+        var samples = Math.Min(WantedSamples, maxSamples);
+        if (samples < 2)
+        {
+            return false;
+        }
+        fixed (uint* framebuffer = &_framebuffer)
+        {
+            GlFunctions.GenFramebuffers(1, framebuffer);
+        }
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, _framebuffer);
+        _color = Storage(samples, GlFunctions.Rgba8, widthPixels, heightPixels);
+        _depth = Storage(samples, GlFunctions.DepthComponent24, widthPixels, heightPixels);
+        GlFunctions.FramebufferRenderbuffer(GlFunctions.Framebuffer, GlFunctions.ColorAttachment0, GlFunctions.Renderbuffer, _color);
+        GlFunctions.FramebufferRenderbuffer(GlFunctions.Framebuffer, GlFunctions.DepthAttachment, GlFunctions.Renderbuffer, _depth);
+        var complete = GlFunctions.CheckFramebufferStatus(GlFunctions.Framebuffer) == GlFunctions.FramebufferComplete;
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        _widthPixels = widthPixels;
+        _heightPixels = heightPixels;
+        Samples = complete ? samples : 0;
+        return complete;
+    }
+
+    private static uint Storage(int samples, int format, int widthPixels, int heightPixels)
+    {
+        uint buffer;
+        GlFunctions.GenRenderbuffers(1, &buffer);
+        GlFunctions.BindRenderbuffer(GlFunctions.Renderbuffer, buffer);
+        GlFunctions.RenderbufferStorageMultisample(GlFunctions.Renderbuffer, samples, format, widthPixels, heightPixels);
+        GlFunctions.BindRenderbuffer(GlFunctions.Renderbuffer, 0);
+        return buffer;
+    }
+
+    private void Release()
+    {
+        fixed (uint* framebuffer = &_framebuffer)
+        fixed (uint* color = &_color)
+        fixed (uint* depth = &_depth)
+        {
+            // Deleting name 0 is ignored, so a part never made needs no check.
+            GlFunctions.DeleteFramebuffers(1, framebuffer);
+            GlFunctions.DeleteRenderbuffers(1, color);
+            GlFunctions.DeleteRenderbuffers(1, depth);
+        }
+        _framebuffer = _color = _depth = 0;
+        _widthPixels = _heightPixels = 0;
+        Samples = 0;
+    }
+}
