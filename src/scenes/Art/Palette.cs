@@ -13,6 +13,7 @@ public static class Palette
     public static readonly Color Porcelain = Color.FromHex("#FBF4EC");
     public static readonly Color PorcelainShade = Color.FromHex("#EADFD6");
     public static readonly Color RimGlaze = Color.FromHex("#7FC8C2");
+    public static readonly Color Slate = Color.FromHex("#8D99AE");
     public static readonly Color DishGlaze = Color.FromHex("#7BA7E0");
 
     public static readonly Color Coral = Color.FromHex("#FF5A5F");
