@@ -19,7 +19,7 @@ public sealed class SceneFrameSource : IFrameSource
 {
     private readonly LaunchOptions _options;
     private readonly SceneRenderer _renderer;
-    private readonly WindowPointerInput _pointer = new();
+    private readonly WindowPointerInput _pointer;
     private readonly PlaySession _session;
 
     /// <summary>Makes the host, registers the scenes, applies <c>--reset-progress</c>, loads <c>--scene</c> and starts <paramref name="play"/>.</summary>
@@ -35,6 +35,7 @@ public sealed class SceneFrameSource : IFrameSource
             ProgressReset.Apply(Host.Store);
         }
         Host.LoadSceneNow(Host.Scenes.IndexOf(_options.SceneName));
+        _pointer = new WindowPointerInput(new KeyboardPlay(Host));
         _session = play.Start(Host, _pointer);
         _renderer = new SceneRenderer(resources.Shaders, resources.Font);
     }
