@@ -51,7 +51,7 @@ public static unsafe class NativeInputHooks
         _nextButton = setButton(window, &OnButton);
         _nextCursor = setCursor(window, &OnCursor);
         _nextScroll = setScroll(window, &OnScroll);
-        _cursorWindowPixels = Raylib.GetMousePosition() * WindowScale.PointerToPixels;
+        _cursorWindowPixels = Raylib.GetMousePosition();
         Installed = true;
         return true;
     }

@@ -23,7 +23,13 @@ public sealed class WindowEvents
     public bool HearsEveryEvent => _heard;
 
     /// <summary>Starts listening on the open window.</summary>
-    public static WindowEvents Listen() => new(NativeInputHooks.TryInstall());
+    public static WindowEvents Listen()
+    {
+        // The library scales its pointer to logical units only as the window opens, not after a resize; the
+        // game works in frame-buffer pixels, which the X window system reports unscaled.
+        Raylib.SetMouseScale(1f, 1f);
+        return new WindowEvents(NativeInputHooks.TryInstall());
+    }
 
     /// <summary>Adds the events since the last call (for the frame about to run) to <paramref name="events"/>.</summary>
     public void Collect(List<InputEvent> events)
@@ -38,7 +44,7 @@ public sealed class WindowEvents
 
     private void Poll(List<InputEvent> events)
     {
-        var pointer = Raylib.GetMousePosition() * WindowScale.PointerToPixels;
+        var pointer = Raylib.GetMousePosition();
         if (_polledPointer != pointer)
         {
             events.Add(InputEvent.Move(pointer));
