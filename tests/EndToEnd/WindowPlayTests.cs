@@ -9,7 +9,7 @@ using Dotplate.Tests.Desktop;
 
 namespace Dotplate.Tests.EndToEnd;
 
-/// <summary>The real executable, played by the built-in player in a window (under <c>xvfb-run</c> when there is no display).</summary>
+/// <summary>The real executable, played by the built-in player in a window on the shared virtual screen.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowPlayTests : IDisposable
 {
@@ -30,10 +30,9 @@ public sealed class WindowPlayTests : IDisposable
     {
         var screenshot = Path.Combine(_folder, "results.png");
 
-        var result = DesktopProcess.Run(
+        var result = DesktopProcess.RunInWindow(
             ["--autoplay", "--levels", "1", "--frames", FrameBound, "--screenshot", screenshot,
-             "--size", $"{WindowWidth}x{WindowHeight}", "--seed", "4", "--data-dir", DataFolder],
-            underVirtualScreen: !DesktopProcess.HasDisplay);
+             "--size", $"{WindowWidth}x{WindowHeight}", "--seed", "4", "--data-dir", DataFolder]);
 
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
         var image = PngImage.Read(screenshot);
@@ -65,7 +64,7 @@ public sealed class WindowPlayTests : IDisposable
         Directory.CreateDirectory(DataFolder);
         File.WriteAllText(Path.Combine(DataFolder, PersistentStore.FileName), "{\"level\": ");
 
-        var result = DesktopProcess.Run(["--frames", "5", "--data-dir", DataFolder], underVirtualScreen: !DesktopProcess.HasDisplay);
+        var result = DesktopProcess.RunInWindow(["--frames", "5", "--data-dir", DataFolder]);
 
         Assert.Equal(0, result.ExitCode);
         Assert.Single(result.Error.Split('\n'), line => line.Contains(PersistentStore.FileName));
