@@ -31,4 +31,14 @@ public sealed class RunningDesktop
             return new DesktopRunResult(_process.ExitCode, _output.Result, _error.Result);
         }
     }
+
+    /// <summary>Ends the process and everything it started, for a test that failed while driving it.</summary>
+    public void Kill()
+    {
+        using (_process)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+    }
 }
