@@ -74,14 +74,17 @@ public class KeyboardPlayTests
 
     private static bool StampInPlay() => GameManager.Instance._brush.SceneObject.ActiveInHierarchy;
 
-    // The stars turn golden half a second apart once the accuracy shows.
-    private static int _resultsFrames;
-
-    private static bool ResultsSettled()
+    /// <summary>Counts the frames the results have been up; the stars turn golden half a second apart once the accuracy shows.</summary>
+    private sealed class ResultsClock
     {
-        var manager = GameManager.Instance;
-        _resultsFrames = manager._nextButton.ActiveInHierarchy && manager._accuracy.ActiveInHierarchy ? _resultsFrames + 1 : 0;
-        return _resultsFrames > 150;
+        private int _frames;
+
+        public bool Settled()
+        {
+            var manager = GameManager.Instance;
+            _frames = manager._nextButton.ActiveInHierarchy && manager._accuracy.ActiveInHierarchy ? _frames + 1 : 0;
+            return _frames > 150;
+        }
     }
 
     private static bool Started() => GameManager.Instance._brush._patternManager._availablePatterns.Count > 0;
@@ -92,6 +95,7 @@ public class KeyboardPlayTests
         private readonly WindowPointerInput _window = new(new KeyboardPlay(host));
         private readonly FrameInput _frame = new();
         private readonly HashSet<Key> _down = new();
+        private readonly ResultsClock _results = new();
         private int _frameNumber, _waitFrames = 30;
 
         public bool IsFinished => false;
@@ -115,7 +119,7 @@ public class KeyboardPlayTests
         {
             if (_waitFrames > 0) { _waitFrames--; return; }
             if (_frameNumber < 40) { Tap(Key.Digit2); Tap(Key.E); _waitFrames = 2; return; }
-            if (ResultsSettled())
+            if (_results.Settled())
             {
                 Tap(Key.N);
                 _waitFrames = 200;
@@ -159,6 +163,7 @@ public class KeyboardPlayTests
     /// <summary>Makes the same choices and prints with the mouse: clicks on the slots, then a click at every spot the keys printed at.</summary>
     private sealed class MousePlayer(List<Vector2> prints) : IInputSource
     {
+        private readonly ResultsClock _results = new();
         private int _frameNumber, _next;
         private Vector2? _pressed;
 
@@ -184,7 +189,7 @@ public class KeyboardPlayTests
             {
                 Click(events, Centre(panel._colorPreviews[2].SceneObject));
             }
-            else if (ResultsSettled())
+            else if (_results.Settled())
             {
                 Click(events, Centre(manager._nextButton));
             }

@@ -71,6 +71,16 @@ public sealed class WindowPlayTests : IDisposable
         Assert.Single(Directory.GetFiles(DataFolder, "prefs.corrupt-*.json"));
     }
 
+    [WindowFact]
+    public void A_recording_to_a_full_disk_gives_one_notice_and_the_game_plays_on_and_exits_cleanly()
+    {
+        var result = DesktopProcess.RunInWindow(["--frames", "30", "--size", "540x960", "--record", "/dev/full", "--data-dir", DataFolder, "--no-analytics"]);
+
+        Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
+        Assert.Single(result.Error.Split('\n'), line => line.Contains("/dev/full"));
+        Assert.DoesNotContain("   at ", result.Error);
+    }
+
     /// <summary>The result stars' rectangles in screenshot pixels (origin top-left), taken from the level scene laid out at the window's size.</summary>
     private static List<UiRectangle> StarRectangles()
     {
