@@ -41,6 +41,25 @@ public sealed class WindowInputTests : IDisposable
     }
 
     [WindowFact]
+    public void Key_taps_and_wheel_turns_in_the_window_choose_the_pattern_and_colour_and_move_the_size_slider()
+    {
+        var screen = SharedScreen.Get()!;
+        var viewport = new Vector2(540f, 960f);
+
+        var result = Play(screen, ["--size", "540x960"], window =>
+        {
+            screen.Run("xdotool", ["key", "--delay", "40", "3", "e"]);
+            // Buttons 4 and 5 are the wheel turned away from and towards the player.
+            screen.Run("xdotool", ["mousemove", "--window", window, "270", "300", "click", "--delay", "40", "--repeat", "2", "4"]);
+        });
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Equal((2, 2, 0.64f), SelectedAfterReplay(viewport, panel =>
+            (Array.FindIndex(panel._patternSelections, border => border.ActiveSelf), panel._activeColorIdx,
+             MathF.Round(Dotplate.Game.Level.GameManager.Instance._plate._slider.NormalizedValue, 2))));
+    }
+
+    [WindowFact]
     public void Twenty_short_F12_taps_save_twenty_screenshots()
     {
         var screen = SharedScreen.Get()!;
@@ -124,7 +143,7 @@ public sealed class WindowInputTests : IDisposable
             .ToList();
 
     /// <summary>Plays the recording back without a window and reads the choice panel at its end.</summary>
-    private int SelectedAfterReplay(Vector2 viewport, Func<PatternManager, int> read)
+    private T SelectedAfterReplay<T>(Vector2 viewport, Func<PatternManager, T> read)
     {
         using var replayFolder = new TempFolder();
         using var game = HeadlessGame.Start(replayFolder.Path, "--replay", Recording, "--seed", Seed, "--no-analytics");
