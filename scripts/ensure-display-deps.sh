@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
-# Installs what the window tests need on a headless Debian machine: a virtual X server (xvfb-run, with
-# xauth for its cookie) and Mesa's software OpenGL driver. Does nothing when both are already present.
+# Installs what the window tests need on a headless Debian machine: a virtual X server (Xvfb, and xvfb-run
+# with xauth for running the game by hand), Mesa's software OpenGL driver, xdotool to click and type into the
+# window, xrdb (x11-xserver-utils) to set the desktop scale, and PulseAudio (a private null-sink server the
+# sound test plays into). Does nothing when all are already present.
 set -euo pipefail
 
 dri_driver_present() {
@@ -13,12 +15,14 @@ dri_driver_present() {
     return 1
 }
 
-if command -v xvfb-run >/dev/null 2>&1 && command -v xauth >/dev/null 2>&1 && dri_driver_present; then
+if command -v Xvfb >/dev/null 2>&1 && command -v xvfb-run >/dev/null 2>&1 && command -v xauth >/dev/null 2>&1 \
+    && command -v xdotool >/dev/null 2>&1 && command -v xrdb >/dev/null 2>&1 && dri_driver_present \
+    && command -v pulseaudio >/dev/null 2>&1 && command -v pactl >/dev/null 2>&1 && command -v parec >/dev/null 2>&1; then
     exit 0
 fi
 
 if ! command -v apt-get >/dev/null 2>&1; then
-    echo "ensure-display-deps: apt-get is not available; install xvfb, xauth and the Mesa DRI drivers by hand." >&2
+    echo "ensure-display-deps: apt-get is not available; install xvfb, xauth, xdotool, x11-xserver-utils, pulseaudio, pulseaudio-utils and the Mesa DRI drivers by hand." >&2
     exit 1
 fi
 
@@ -29,4 +33,4 @@ fi
 
 export DEBIAN_FRONTEND=noninteractive
 "${sudo_prefix[@]}" apt-get update -qq
-"${sudo_prefix[@]}" apt-get install -y -qq --no-install-recommends xvfb xauth libgl1-mesa-dri >/dev/null
+"${sudo_prefix[@]}" apt-get install -y -qq --no-install-recommends xvfb xauth xdotool x11-xserver-utils pulseaudio pulseaudio-utils libgl1-mesa-dri >/dev/null

@@ -5,6 +5,7 @@ using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Scenes;
 using Dotplate.Desktop.Windowing;
+using Dotplate.Platform.Input;
 using Dotplate.Platform.Storage;
 using Raylib_cs;
 
@@ -12,11 +13,12 @@ namespace Dotplate.Desktop;
 
 /// <summary>
 /// Owns the window and the frame loop. Order of one frame:
-/// 1. window keys (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot kept, Esc pause, Q quit while paused);
-/// 2. the letterbox viewport for the current window size, and the pointer read in viewport pixels;
+/// 1. the window's input events since the last frame, in order; window keys among them act on every press, however
+///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause, Q quit while paused, H or F1 key legend);
+/// 2. the letterbox viewport for the current frame-buffer size, and the events turned into viewport pixels;
 /// 3. <see cref="IFrameSource.Update"/> with the clamped delta, then the source's frame pacing applied;
 /// 4. <see cref="IFrameSource.Draw"/> into the viewport rectangle between the bars;
-/// 5. the pause and developer overlays;
+/// 5. the pause, key-legend and developer overlays, then an F12 screenshot of the frame;
 /// 6. the <c>--screenshot</c> capture, once: on the frame the source asks for, else on the last frame of <c>--frames</c> or before a quit the source asked for;
 /// 7. the end of the frame: buffer swap, frame-rate wait, input polling; then a quit the source asked for.
 /// </summary>
@@ -80,36 +82,41 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
         GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder, FrameTimeRecorder? recorder)
     {
         var input = new FrameInput();
+        var filter = new FrameEventFilter();
+        var windowEvents = WindowEvents.Listen();
+        var raw = new List<InputEvent>(64);
+        var windowKeys = new WindowKeys();
         var overlay = new DeveloperOverlay();
+        var legend = new KeyLegend();
         var target = new ViewportTarget();
         var paused = false;
         var screenshotSaved = false;
         for (long frame = 0; !window.CloseRequested; frame++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || AltEnterPressed())
+            raw.Clear();
+            windowEvents.Collect(raw);
+            var screenshotsAsked = 0;
+            foreach (var key in windowKeys.Pressed(raw))
             {
-                window.ToggleFullscreen();
+                switch (key)
+                {
+                    case WindowKey.Fullscreen: window.ToggleFullscreen(); break;
+                    case WindowKey.DeveloperOverlay: overlay.Toggle(); break;
+                    case WindowKey.Screenshot: screenshotsAsked++; break;
+                    case WindowKey.Pause: paused = !paused; break;
+                    case WindowKey.KeyLegend: legend.Toggle(); break;
+                    case WindowKey.Quit when paused: return;
+                }
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            if (screenshotsAsked > 0 && screenshotFolder is not null && !windowEvents.HearsEveryEvent)
             {
-                overlay.Toggle();
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F12) && screenshotFolder is not null)
-            {
+                // The native library saved them at the end of the last frame.
                 KeepScreenshots(screenshotFolder);
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            {
-                paused = !paused;
-            }
-            if (paused && Raylib.IsKeyPressed(KeyboardKey.Q))
-            {
-                return;
             }
 
             var frameSeconds = Raylib.GetFrameTime();
             var viewport = Letterbox.Fit(window.SizePixels);
-            PointerReader.Read(input, viewport, buttonsEnabled: !paused);
+            filter.Filter(raw, viewport, paused, input);
             recorder?.UpdateStarted();
             source.Update(new FrameTick(frame, Math.Min(frameSeconds, FrameTick.MaxDeltaSeconds), paused, viewport.Size), input);
             recorder?.UpdateEnded();
@@ -126,7 +133,12 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
                 {
                     PauseOverlay.Draw(font, viewport);
                 }
+                legend.Draw(font, viewport);
                 overlay.Draw(font, viewport, frameSeconds, source);
+            }
+            if (screenshotsAsked > 0 && screenshotFolder is not null && windowEvents.HearsEveryEvent)
+            {
+                SaveScreenshots(screenshotFolder, screenshotsAsked);
             }
 
             var lastFrame = frame + 1 == options.FrameLimit || source.QuitRequested;
@@ -144,9 +156,23 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
         }
     }
 
-    private static bool AltEnterPressed() =>
-        (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-        && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+    /// <summary>Saves this frame once for every F12 tap heard, each under its own time-stamped name.</summary>
+    private static void SaveScreenshots(string folder, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var path = ScreenshotKeeper.NewPath(folder, DateTime.Now);
+            try
+            {
+                FrameCapture.SaveBackBuffer(path);
+            }
+            catch (IOException exception)
+            {
+                Console.Error.WriteLine(exception.Message);
+                return;
+            }
+        }
+    }
 
     /// <summary>
     /// Makes <c>&lt;data folder&gt;/screenshots</c> the working directory, because the native library writes F12

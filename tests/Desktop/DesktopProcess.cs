@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Dotplate.Tests.Support;
 
 namespace Dotplate.Tests.Desktop;
 
@@ -13,35 +14,40 @@ public static class DesktopProcess
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Path of <c>xvfb-run</c>, or null when it is not installed.</summary>
-    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+    /// <summary>Runs dotplate with <paramref name="arguments"/> without touching any display setting.</summary>
+    public static DesktopRunResult Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Start(arguments, screen: null, useScreen: false, environment).WaitForExit();
 
-    /// <summary>Runs dotplate with <paramref name="arguments"/>; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static DesktopRunResult Run(IEnumerable<string> arguments, bool underVirtualScreen = false, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Runs dotplate in a window on <paramref name="screen"/>, by default the shared virtual screen (the desktop's
+    /// own display only where Xvfb is missing); <paramref name="environment"/> entries with a null value are removed.
+    /// </summary>
+    public static DesktopRunResult RunInWindow(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, VirtualScreen? screen = null) =>
+        StartInWindow(arguments, environment, screen).WaitForExit();
+
+    /// <summary>Starts dotplate in a window as <see cref="RunInWindow"/> does and returns at once, for tests that drive it meanwhile.</summary>
+    public static RunningDesktop StartInWindow(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, VirtualScreen? screen = null) =>
+        Start(arguments, screen ?? SharedScreen.Get(), useScreen: true, environment);
+
+    private static RunningDesktop Start(IEnumerable<string> arguments, VirtualScreen? screen, bool useScreen, IReadOnlyDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo
         {
+            FileName = DotnetHost(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (underVirtualScreen)
-        {
-            start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed; run scripts/ensure-display-deps.sh.");
-            foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), DllPath])
-            {
-                start.ArgumentList.Add(argument);
-            }
-        }
-        else
-        {
-            start.FileName = DotnetHost();
-            start.ArgumentList.Add(DllPath);
-        }
+        start.ArgumentList.Add(DllPath);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+        if (useScreen && screen is not null)
+        {
+            start.Environment["DISPLAY"] = screen.Display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
@@ -54,34 +60,13 @@ public static class DesktopProcess
                 start.Environment[name] = value;
             }
         }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotplate did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"dotplate did not finish within {Timeout.TotalSeconds} s.");
-        }
-        return new DesktopRunResult(process.ExitCode, output.Result, error.Result);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("dotplate did not start.");
+        return new RunningDesktop(process, Timeout);
     }
 
     /// <summary>The dotnet host running these tests, so the executable runs on the same runtime.</summary>
     private static string DotnetHost() =>
         Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet"
             ? host
-            : FindOnPath("dotnet") ?? "dotnet";
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
+            : Executables.Find("dotnet") ?? "dotnet";
 }

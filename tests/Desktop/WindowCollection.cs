@@ -1,8 +1,8 @@
 namespace Dotplate.Tests.Desktop;
 
-/// <summary>Tests that start virtual screens run one at a time: <c>xvfb-run -a</c> can race for a display number.</summary>
+/// <summary>Tests that open windows run one at a time on one shared virtual screen (see <see cref="SharedScreen"/>).</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class WindowCollection : ICollectionFixture<SharedScreenLifetime>
 {
     public const string Name = "Window";
 }

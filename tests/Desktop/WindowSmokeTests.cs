@@ -1,9 +1,11 @@
 using System.Text.RegularExpressions;
 using Dotplate.Desktop.Frames;
+using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Windowing;
 
 namespace Dotplate.Tests.Desktop;
 
-/// <summary>Runs the real executable in a window, under <c>xvfb-run</c> when there is no display.</summary>
+/// <summary>Runs the real executable in a window on the shared virtual screen.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
@@ -20,21 +22,30 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var screenshot = Path.Combine(_folder, "shots", "last.png");
         string[] arguments = ["--frames", "60", "--screenshot", screenshot, "--data-dir", DataFolder, "--no-analytics", .. extraArguments];
-        var result = DesktopProcess.Run(arguments, underVirtualScreen: !DesktopProcess.HasDisplay, environment);
+        var result = DesktopProcess.RunInWindow(arguments, environment);
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
         return (result, screenshot);
     }
 
+    // 0 x 0: the default size, fitted to the screen the test runs on.
     [WindowTheory]
-    [InlineData("", 540, 960)]
+    [InlineData("", 0, 0)]
     [InlineData("--size 600x800", 600, 800)]
-    [InlineData("--scene stress --dots 2000", 540, 960)]
-    [InlineData("--scene kit", 540, 960)]
+    [InlineData("--size 540x960 --scene stress --dots 2000", 540, 960)]
+    [InlineData("--size 540x960 --scene kit", 540, 960)]
     public void A_short_run_saves_its_last_frame_at_the_window_size_and_not_flat(string options, int width, int height)
     {
         var (_, screenshot) = RunFrames(options.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
         var image = PngImage.Read(screenshot);
+        if (width == 0)
+        {
+            // Without a virtual screen of known size, the desktop's monitor decides; the shape still holds.
+            var expected = SharedScreen.Get() is { } screen
+                ? WindowSizing.FitToMonitor(WindowSizing.DefaultSize, new PixelSize(screen.WidthPixels, screen.HeightPixels), CommandLine.MinimumWindowSize)
+                : new PixelSize(image.Width, (int)Math.Round(image.Width * 16 / 9.0));
+            (width, height) = (expected.WidthPixels, expected.HeightPixels);
+        }
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.True(image.DistinctColourCount() > 1, "the screenshot is one flat colour");
         Assert.True(Directory.Exists(Path.Combine(DataFolder, "screenshots")));
@@ -128,9 +139,8 @@ public sealed class WindowSmokeTests : IDisposable
         File.WriteAllText(regularFile, "");
         var screenshot = Path.Combine(regularFile, "last.png");
 
-        var result = DesktopProcess.Run(
-            ["--frames", "1", "--screenshot", screenshot, "--data-dir", DataFolder],
-            underVirtualScreen: !DesktopProcess.HasDisplay);
+        var result = DesktopProcess.RunInWindow(
+            ["--frames", "1", "--screenshot", screenshot, "--data-dir", DataFolder]);
 
         Assert.Equal(1, result.ExitCode);
         Assert.StartsWith($"Dotplate could not save the screenshot to '{screenshot}'", result.Error);
@@ -143,9 +153,8 @@ public sealed class WindowSmokeTests : IDisposable
         var regularFile = Path.Combine(_folder, "not-a-folder");
         File.WriteAllText(regularFile, "");
 
-        var result = DesktopProcess.Run(
-            ["--frames", "1", "--data-dir", Path.Combine(regularFile, "data")],
-            underVirtualScreen: !DesktopProcess.HasDisplay);
+        var result = DesktopProcess.RunInWindow(
+            ["--frames", "1", "--data-dir", Path.Combine(regularFile, "data")]);
 
         Assert.Equal(0, result.ExitCode);
         // One line for progress, events and screenshots alike.

@@ -5,9 +5,6 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (OperatingSystem.IsLinux() && !DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null)
-        {
-            Skip = "No display and no xvfb-run: run scripts/ensure-display-deps.sh to install a virtual screen.";
-        }
+        Skip = WindowTestSkip.Reason();
     }
 }

@@ -13,13 +13,13 @@ public class AutoplayTests
         return (store.GetInt("level"), store.GetInt("score"));
     }
 
-    private static List<LevelOutcome> Autoplay(string dataFolder, string accuracy, int levels, int seed)
+    private static List<LevelOutcome> Autoplay(string dataFolder, string accuracy, int levels, int seed, Func<int, float>? frameSeconds = null)
     {
         using var watcher = new LevelWatcher();
         using (var game = HeadlessGame.Start(dataFolder,
             "--autoplay", "--autoplay-accuracy", accuracy, "--levels", levels.ToString(), "--seed", seed.ToString()))
         {
-            game.RunToEnd(levels);
+            game.RunToEnd(levels, frameSeconds);
             Assert.Equal(levels, game.Session.LevelsFinished);
         }
         return watcher.Levels;
@@ -88,5 +88,26 @@ public class AutoplayTests
         Assert.NotEmpty(first);
         Assert.Equal(first, Paint(21));
         Assert.NotEqual(first, Paint(22));
+    }
+
+    [Fact]
+    public void The_built_in_player_steps_a_fixed_sixtieth_whatever_the_frames_took()
+    {
+        (List<LevelOutcome> Levels, long Frames, double Seconds) Play(Func<int, float> frameSeconds)
+        {
+            using var folder = new TempFolder();
+            using var watcher = new LevelWatcher();
+            using var game = HeadlessGame.Start(folder.Path, "--autoplay", "--autoplay-accuracy", "0.6", "--levels", "1", "--seed", "5");
+            game.RunToEnd(1, frameSeconds);
+            return (watcher.Levels, game.Session.FrameNumber, game.Host.Clock.GameTimeSeconds);
+        }
+
+        var steady = Play(_ => 1f / 60f);
+        var uneven = Play(frame => frame % 2 == 0 ? 1f / 20f : 1f / 90f);
+
+        Assert.Equal(steady.Frames, uneven.Frames);
+        Assert.Equal(steady.Frames / 60.0, steady.Seconds, 3);
+        Assert.Equal(steady.Seconds, uneven.Seconds);
+        Assert.Equal(Assert.Single(steady.Levels).Paint, Assert.Single(uneven.Levels).Paint);
     }
 }

@@ -23,7 +23,11 @@ public class ReplayFileTests
         "it gives frame 1 another delta or viewport than the frame's first line")]
     [InlineData(Frame0 + "\n" + Frame0, 2, "frame 0 has a line without an event besides other lines")]
     [InlineData("""{"frame":0,"delta":0.1,"width":1,"height":1,"kind":"jump","button":0,"finger":0,"phase":"began","x":1,"y":1}""", 1,
-        "\"kind\" must be \"move\", \"press\", \"release\" or \"touch\"")]
+        "\"kind\" must be \"move\", \"press\", \"release\", \"touch\", \"key down\", \"key up\" or \"wheel\"")]
+    [InlineData("""{"frame":-1,"delta":0.1,"width":1,"height":1}""", 1, "the first frame must be 0, not -1")]
+    [InlineData(Frame0 + "\n" + """{"frame":-1,"delta":0.1,"width":1080,"height":1920}""", 2, "frame -1 follows frame 0, but frames count up by one from 0")]
+    [InlineData("""{"frame":0,"delta":0.1,"width":1,"height":1,"kind":"key down","button":0,"finger":0,"phase":"began","x":1,"y":1}""", 1,
+        "it needs a whole number \"key\" of 0 or more")]
     [InlineData("""{"frame":0,"delta":0.1,"width":1,"height":1,"kind":"press","button":7,"finger":0,"phase":"began","x":1,"y":1}""", 1,
         "\"button\" must be from 0 to 2, not 7")]
     [InlineData("""{"frame":0,"delta":0.1,"width":1,"height":1,"kind":"touch","button":0,"finger":-1,"phase":"began","x":1,"y":1}""", 1,
@@ -37,6 +41,46 @@ public class ReplayFileTests
         var error = Assert.Throws<ReplayFileException>(() => InputRecordingReader.Read(new StringReader(content), "x.jsonl"));
 
         Assert.Equal($"Replay file 'x.jsonl' line {line} is not valid: {problem}.", error.Message);
+    }
+
+    [Fact]
+    public void An_endless_line_is_refused_after_a_few_thousand_characters_without_reading_on()
+    {
+        var endless = new EndlessLine();
+
+        var error = Assert.Throws<ReplayFileException>(() => InputRecordingReader.Read(endless, "x.jsonl"));
+
+        Assert.Equal("Replay file 'x.jsonl' line 1 is not valid: it is longer than 4096 characters.", error.Message);
+        Assert.True(endless.CharactersRead < 10_000, $"{endless.CharactersRead} characters were read");
+    }
+
+    [Fact]
+    public void Key_and_wheel_events_are_read_back_as_recorded()
+    {
+        var recording = InputRecordingReader.Read(new StringReader(
+            """{"frame":0,"delta":0.02,"width":1080,"height":1920,"kind":"key down","button":0,"finger":0,"phase":"began","x":0,"y":0,"key":301}""" + "\n"
+            + """{"frame":0,"delta":0.02,"width":1080,"height":1920,"kind":"wheel","button":0,"finger":0,"phase":"began","x":0,"y":0,"wheel":-2}""" + "\r\n"
+            + """{"frame":0,"delta":0.02,"width":1080,"height":1920,"kind":"key up","button":0,"finger":0,"phase":"began","x":0,"y":0,"key":301}"""), "x");
+
+        Assert.Equal(
+            [Dotplate.Platform.Input.InputEvent.KeyPress(Dotplate.Platform.Input.Key.F12),
+             Dotplate.Platform.Input.InputEvent.WheelTurn(-2f),
+             Dotplate.Platform.Input.InputEvent.KeyRelease(Dotplate.Platform.Input.Key.F12)],
+            recording.Events(0).ToArray());
+    }
+
+    /// <summary>A reader whose first line never ends, counting what was taken from it.</summary>
+    private sealed class EndlessLine : TextReader
+    {
+        public long CharactersRead { get; private set; }
+
+        public override int Peek() => 'x';
+
+        public override int Read()
+        {
+            CharactersRead++;
+            return 'x';
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dotplate.Platform.Services;
 using Dotplate.Platform.Storage;
+using Dotplate.Tests.Desktop;
 using Dotplate.Tests.Support;
 
 namespace Dotplate.Tests.EndToEnd;
@@ -8,7 +9,7 @@ namespace Dotplate.Tests.EndToEnd;
 /// <summary>Recording a run's input and playing it back on a fresh data folder with the same seed.</summary>
 public class ReplayTests
 {
-    // An uneven frame rate, so a replay that ignored the recorded deltas would end at another game time.
+    // An uneven measured frame rate during a replay, so one that ignored the recorded deltas would end at another game time.
     private static float UnevenFrameSeconds(int frame) => (frame % 3) switch { 0 => 1f / 60f, 1 => 1f / 30f, _ => 1f / 45f };
 
     private sealed record Run(List<LevelOutcome> Levels, long Frames, double GameSeconds, string Prefs, string[] Analytics, string[] AppEvents);
@@ -35,7 +36,7 @@ public class ReplayTests
     }
 
     private static Run RecordAutoplay(string dataFolder, string recording) =>
-        Play(dataFolder, new Vector2(1080f, 1920f), UnevenFrameSeconds,
+        Play(dataFolder, new Vector2(1080f, 1920f), null,
             "--autoplay", "--autoplay-accuracy", "0.7", "--levels", "2", "--seed", "17", "--record", recording);
 
     [Fact]
@@ -46,7 +47,7 @@ public class ReplayTests
         var recording = recorded.File("input.jsonl");
 
         var original = RecordAutoplay(recorded.Path, recording);
-        var replay = Play(replayed.Path, new Vector2(1080f, 1920f), null, "--replay", recording, "--seed", "17");
+        var replay = Play(replayed.Path, new Vector2(1080f, 1920f), UnevenFrameSeconds, "--replay", recording, "--seed", "17");
 
         Assert.Equal(2, original.Levels.Count);
         Assert.Contains(original.Levels, level => level.IncorrectPrints > 0);
@@ -94,5 +95,23 @@ public class ReplayTests
         Assert.Equal(Enumerable.Range(0, (int)run.Frames).Select(frame => (long)frame), lines.Select(line => line.Frame).Distinct());
         Assert.Contains(lines, line => !line.HasEvent);
         Assert.Contains(lines, line => line.HasEvent);
+    }
+
+    [LinuxFact]
+    public void A_recording_on_a_full_disk_stops_with_one_notice_and_closes_without_an_error()
+    {
+        var output = new StringWriter();
+        var diagnostics = new Dotplate.Platform.Diagnostics.DiagnosticLog(output);
+        // Every write to /dev/full fails as a full disk does.
+        var recorder = Dotplate.Desktop.Play.InputRecorder.Create("/dev/full");
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            recorder.WriteFrame(frame, 1f / 60f, new Vector2(540f, 960f), [Dotplate.Platform.Input.InputEvent.Move(new Vector2(1f, 2f))], diagnostics);
+        }
+        recorder.Dispose();
+
+        var notice = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("dotplate: error: the recording '/dev/full' stopped at frame 0", notice);
     }
 }

@@ -9,7 +9,7 @@ using Dotplate.Tests.Desktop;
 
 namespace Dotplate.Tests.EndToEnd;
 
-/// <summary>The real executable, played by the built-in player in a window (under <c>xvfb-run</c> when there is no display).</summary>
+/// <summary>The real executable, played by the built-in player in a window on the shared virtual screen.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowPlayTests : IDisposable
 {
@@ -30,10 +30,9 @@ public sealed class WindowPlayTests : IDisposable
     {
         var screenshot = Path.Combine(_folder, "results.png");
 
-        var result = DesktopProcess.Run(
+        var result = DesktopProcess.RunInWindow(
             ["--autoplay", "--levels", "1", "--frames", FrameBound, "--screenshot", screenshot,
-             "--size", $"{WindowWidth}x{WindowHeight}", "--seed", "4", "--data-dir", DataFolder],
-            underVirtualScreen: !DesktopProcess.HasDisplay);
+             "--size", $"{WindowWidth}x{WindowHeight}", "--seed", "4", "--data-dir", DataFolder]);
 
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
         var image = PngImage.Read(screenshot);
@@ -65,11 +64,21 @@ public sealed class WindowPlayTests : IDisposable
         Directory.CreateDirectory(DataFolder);
         File.WriteAllText(Path.Combine(DataFolder, PersistentStore.FileName), "{\"level\": ");
 
-        var result = DesktopProcess.Run(["--frames", "5", "--data-dir", DataFolder], underVirtualScreen: !DesktopProcess.HasDisplay);
+        var result = DesktopProcess.RunInWindow(["--frames", "5", "--data-dir", DataFolder]);
 
         Assert.Equal(0, result.ExitCode);
         Assert.Single(result.Error.Split('\n'), line => line.Contains(PersistentStore.FileName));
         Assert.Single(Directory.GetFiles(DataFolder, "prefs.corrupt-*.json"));
+    }
+
+    [WindowFact]
+    public void A_recording_to_a_full_disk_gives_one_notice_and_the_game_plays_on_and_exits_cleanly()
+    {
+        var result = DesktopProcess.RunInWindow(["--frames", "30", "--size", "540x960", "--record", "/dev/full", "--data-dir", DataFolder, "--no-analytics"]);
+
+        Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
+        Assert.Single(result.Error.Split('\n'), line => line.Contains("/dev/full"));
+        Assert.DoesNotContain("   at ", result.Error);
     }
 
     /// <summary>The result stars' rectangles in screenshot pixels (origin top-left), taken from the level scene laid out at the window's size.</summary>

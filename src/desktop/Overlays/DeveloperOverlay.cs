@@ -33,15 +33,17 @@ public sealed class DeveloperOverlay
         source.AppendDeveloperStats(_text);
         var text = CopyText();
 
+        // Sizes are logical: on a high-DPI desktop the panel grows with the desktop's scale.
+        var scale = MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
         var lineCount = text.Count('\n') + 1;
-        var panelHeight = lineCount * LineHeightPixels + 2 * PaddingPixels;
-        var panelWidth = Math.Min(viewport.WidthPixels, 340);
+        var panelHeight = lineCount * LineHeightPixels * scale + 2 * PaddingPixels * scale;
+        var panelWidth = Math.Min(viewport.WidthPixels, (int)(340 * scale));
         Raylib.DrawRectangle(viewport.X, viewport.Y, panelWidth, (int)panelHeight, OverlayStyle.Panel);
-        var y = viewport.Y + PaddingPixels;
+        var y = viewport.Y + PaddingPixels * scale;
         foreach (var line in text.EnumerateLines())
         {
-            font.Draw(line, new Vector2(viewport.X + PaddingPixels, y), TextSizePixels, OverlayStyle.Text);
-            y += LineHeightPixels;
+            font.Draw(line, new Vector2(viewport.X + PaddingPixels * scale, y), TextSizePixels * scale, OverlayStyle.Text);
+            y += LineHeightPixels * scale;
         }
     }
 

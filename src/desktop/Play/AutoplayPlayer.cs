@@ -19,6 +19,12 @@ namespace Dotplate.Desktop.Play;
 /// </remarks>
 public sealed class AutoplayPlayer : IInputSource
 {
+    /// <summary>
+    /// Every frame the player plays advances the game by this much, whatever the frame took, so a run with the
+    /// same seed and frame count ends on the same picture.
+    /// </summary>
+    public const float FrameStepSeconds = 1f / 60f;
+
     private const float SettleSeconds = 0.5f;
     private const int DragFrames = 8;
     private const int HoldFrames = 2;
@@ -54,14 +60,15 @@ public sealed class AutoplayPlayer : IInputSource
     public bool IsRestingAtResults { get; private set; }
 
     /// <inheritdoc />
+    /// <remarks>The measured time is ignored: every frame is <see cref="FrameStepSeconds"/> long.</remarks>
     public float NextFrame(float measuredDeltaSeconds, List<InputEvent> events)
     {
         IsRestingAtResults = false;
-        if (!_host.HasActiveScene) return measuredDeltaSeconds;
+        if (!_host.HasActiveScene) return FrameStepSeconds;
         var scene = _host.ActiveScene;
         if (scene != _scene) Enter(scene);
         if (_level is { } level && Camera.Main is { } camera) Act(level, camera, events);
-        return measuredDeltaSeconds;
+        return FrameStepSeconds;
     }
 
     private float NowSeconds => _host.Clock.GameTimeSeconds;

@@ -55,16 +55,19 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
+    /// <summary>Closes the file; a close that fails (a full disk) loses nothing more and is not an error.</summary>
     public void Dispose()
     {
-        _json.Dispose();
         try
         {
+            _json.Dispose();
             _file.Dispose();
         }
-        catch (IOException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // Everything written so far was flushed frame by frame; a failing close loses nothing more.
+            // Everything written so far was flushed frame by frame; after a failed write the unwritten rest is
+            // still buffered and cannot be flushed either. Drop it so the runtime's finaliser does not retry.
+            GC.SuppressFinalize(_file);
         }
     }
 
@@ -84,6 +87,8 @@ public sealed class InputRecorder : IDisposable
             _json.WriteString(RecordingFormat.Phase, RecordingFormat.PhaseName(value.Phase));
             _json.WriteNumber(RecordingFormat.X, value.Position.X);
             _json.WriteNumber(RecordingFormat.Y, value.Position.Y);
+            if (value.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp) _json.WriteNumber(RecordingFormat.Key, (int)value.Key);
+            if (value.Kind == InputEventKind.Wheel) _json.WriteNumber(RecordingFormat.Wheel, value.WheelSteps);
         }
         _json.WriteEndObject();
         _json.Flush();

@@ -31,9 +31,26 @@ public static class InputRecordingReader
         var events = new List<InputEvent>();
         bool frameHasEmptyLine = false;
         int lineNumber = 0;
-        for (string? line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+        var lineText = new System.Text.StringBuilder();
+        while (true)
         {
             lineNumber++;
+            bool tooLong;
+            try
+            {
+                tooLong = !ReadBoundedLine(reader, lineText);
+            }
+            catch (EndOfStreamException)
+            {
+                lineNumber--;
+                break;
+            }
+            if (tooLong)
+            {
+                throw new ReplayFileException(
+                    $"Replay file '{name}' line {lineNumber} is not valid: it is longer than {RecordingFormat.MaxLineCharacters} characters.");
+            }
+            string line = lineText.ToString();
             if (string.IsNullOrWhiteSpace(line)) continue;
             try
             {
@@ -71,6 +88,24 @@ public static class InputRecordingReader
         return new InputRecording([.. deltas], [.. viewports], [.. firstEvents], [.. events]);
     }
 
+    /// <summary>
+    /// Reads one line into <paramref name="line"/> without its line break; false when it runs past the longest
+    /// line allowed (the rest is not read). Throws <see cref="EndOfStreamException"/> when no line is left.
+    /// </summary>
+    private static bool ReadBoundedLine(TextReader reader, System.Text.StringBuilder line)
+    {
+        line.Clear();
+        int next = reader.Read();
+        if (next < 0) throw new EndOfStreamException();
+        for (; next >= 0 && next != '\n'; next = reader.Read())
+        {
+            if (next == '\r' && reader.Peek() == '\n') continue;
+            if (line.Length == RecordingFormat.MaxLineCharacters) return false;
+            line.Append((char)next);
+        }
+        return true;
+    }
+
     private static JsonDocument ParseObject(string line)
     {
         JsonDocument document;
@@ -92,7 +127,7 @@ public static class InputRecordingReader
         if (!root.TryGetProperty(RecordingFormat.Frame, out var value) || value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int frame))
             throw new FormatException("it needs a whole-number \"frame\"");
         int previous = nextFrame - 1;
-        if (frame != nextFrame && frame != previous)
+        if (frame != nextFrame && (frame != previous || previous < 0))
         {
             throw new FormatException(previous < 0
                 ? $"the first frame must be 0, not {frame}"
@@ -122,7 +157,7 @@ public static class InputRecordingReader
             ? root.GetProperty(RecordingFormat.Kind).GetString()
             : null;
         if (!RecordingFormat.TryParseKind(kindName, out var kind))
-            throw new FormatException("\"kind\" must be \"move\", \"press\", \"release\" or \"touch\"");
+            throw new FormatException("\"kind\" must be \"move\", \"press\", \"release\", \"touch\", \"key down\", \"key up\" or \"wheel\"");
         int button = ReadWhole(root, RecordingFormat.Button);
         if (button >= RecordingFormat.ButtonCount)
             throw new FormatException($"\"button\" must be from 0 to {RecordingFormat.ButtonCount - 1}, not {button}");
@@ -133,7 +168,9 @@ public static class InputRecordingReader
         if (!RecordingFormat.TryParsePhase(phaseName, out var phase))
             throw new FormatException("\"phase\" must be \"began\", \"moved\", \"stationary\", \"ended\" or \"cancelled\"");
         var position = new Vector2(ReadNumber(root, RecordingFormat.X), ReadNumber(root, RecordingFormat.Y));
-        return new InputEvent(kind, position, button, finger, phase);
+        var key = kind is InputEventKind.KeyDown or InputEventKind.KeyUp ? (Key)ReadWhole(root, RecordingFormat.Key) : Key.None;
+        float wheel = kind == InputEventKind.Wheel ? ReadNumber(root, RecordingFormat.Wheel) : 0f;
+        return new InputEvent(kind, position, button, finger, phase, key, wheel);
     }
 
     private static float ReadNumber(JsonElement root, string field)

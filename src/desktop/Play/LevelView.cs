@@ -55,6 +55,31 @@ internal sealed class LevelView
 
     public Vector2 NextButtonCentre => CentreOf(Manager._nextButton);
 
+    public bool RetryButtonShown => Manager._retryButton.ActiveInHierarchy;
+
+    public Vector2 RetryButtonCentre => CentreOf(Manager._retryButton);
+
+    public bool CheckOutButtonShown => Manager._checkOutButton.ActiveInHierarchy;
+
+    public Vector2 CheckOutButtonCentre => CentreOf(Manager._checkOutButton);
+
+    /// <summary>True while the dot-size slider is shown.</summary>
+    public bool SizeSliderShown => Manager._sizeSlider.ActiveInHierarchy;
+
+    /// <summary>The viewport point on the dot-size slider's track that sets it to <paramref name="normalized"/> (0 to 1), or null without one.</summary>
+    public Vector2? SizeSliderPoint(float normalized)
+    {
+        if (Plate._slider?.SceneObject.GetComponent<UiRect>() is not { } rect) return null;
+        var area = rect.GetViewportRect();
+        return new Vector2(area.Min.X + Math.Clamp(normalized, 0f, 1f) * area.Size.X, area.Center.Y);
+    }
+
+    /// <summary>The dot-size slider's position from 0 to 1.</summary>
+    public float SizeSliderValue => Plate._slider?.NormalizedValue ?? 0f;
+
+    /// <summary>The stamp's position over the plate (x and z).</summary>
+    public Vector2 StampXZ => new(Brush.Transform.Position.X, Brush.Transform.Position.Z);
+
     /// <summary>The world offset of the active pattern's centre dot from the stamp's own position.</summary>
     public Vector3 CentreDotFromStamp =>
         Brush._patterns[Panel._activePatternIdx]._centerDot.Transform.Position - Brush.Transform.Position;

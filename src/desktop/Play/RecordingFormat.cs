@@ -6,6 +6,7 @@ namespace Dotplate.Desktop.Play;
 /// The names used in input recordings. One JSON object per line: <c>frame</c> (from 0), <c>delta</c> (seconds),
 /// <c>width</c> and <c>height</c> (the viewport in pixels) on every line, and for an event <c>kind</c>,
 /// <c>button</c>, <c>finger</c>, <c>phase</c>, <c>x</c> and <c>y</c> (viewport pixels, origin bottom-left).
+/// Key events add <c>key</c> (the key code) and wheel events <c>wheel</c> (steps).
 /// A frame without events is one line without <c>kind</c>; a frame with events has one line per event, in order.
 /// </summary>
 internal static class RecordingFormat
@@ -20,6 +21,11 @@ internal static class RecordingFormat
     public const string Phase = "phase";
     public const string X = "x";
     public const string Y = "y";
+    public const string Key = "key";
+    public const string Wheel = "wheel";
+
+    /// <summary>The longest line a recording may hold, in characters; real lines are about 150.</summary>
+    public const int MaxLineCharacters = 4096;
 
     /// <summary>The longest frame a recording may hold, in seconds.</summary>
     public const float MaxDeltaSeconds = 1f;
@@ -33,6 +39,9 @@ internal static class RecordingFormat
         InputEventKind.MouseButtonDown => "press",
         InputEventKind.MouseButtonUp => "release",
         InputEventKind.Touch => "touch",
+        InputEventKind.KeyDown => "key down",
+        InputEventKind.KeyUp => "key up",
+        InputEventKind.Wheel => "wheel",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown input event kind."),
     };
 
@@ -44,6 +53,9 @@ internal static class RecordingFormat
             case "press": kind = InputEventKind.MouseButtonDown; return true;
             case "release": kind = InputEventKind.MouseButtonUp; return true;
             case "touch": kind = InputEventKind.Touch; return true;
+            case "key down": kind = InputEventKind.KeyDown; return true;
+            case "key up": kind = InputEventKind.KeyUp; return true;
+            case "wheel": kind = InputEventKind.Wheel; return true;
             default: kind = default; return false;
         }
     }

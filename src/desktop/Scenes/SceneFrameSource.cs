@@ -21,7 +21,7 @@ public sealed class SceneFrameSource : IFrameSource
 {
     private readonly LaunchOptions _options;
     private readonly SceneRenderer _renderer;
-    private readonly WindowPointerInput _pointer = new();
+    private readonly WindowPointerInput _pointer;
     private readonly PlaySession _session;
     private readonly RaylibAudioOutput _audio = new(Console.Error, EffectSounds.All.Every());
 
@@ -39,6 +39,7 @@ public sealed class SceneFrameSource : IFrameSource
             ProgressReset.Apply(Host.Store);
         }
         Host.LoadSceneNow(Host.Scenes.IndexOf(_options.SceneName));
+        _pointer = new WindowPointerInput(new KeyboardPlay(Host));
         _session = play.Start(Host, _pointer);
         _renderer = new SceneRenderer(resources.Shaders, resources.Font);
     }

@@ -21,8 +21,12 @@ public sealed class GameWindow : IDisposable
     {
     }
 
-    /// <summary>Size of the drawable area in pixels; empty while minimised.</summary>
-    public PixelSize SizePixels => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>Size of the frame buffer in pixels, which is what is drawn; empty while minimised.</summary>
+    /// <remarks>
+    /// On a high-DPI desktop this is the logical window size times the desktop's scale. The library's own
+    /// screen size is logical only until the first resize, so it is not used.
+    /// </remarks>
+    public PixelSize SizePixels => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -41,7 +45,8 @@ public sealed class GameWindow : IDisposable
         }
         NativeTraceLog.Install();
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // High-DPI: the window is sized in logical units and scaled by the desktop, and drawing uses every pixel.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         if (settings.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -144,12 +149,14 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Until the game says otherwise: the command line's vertical sync, with the default cap when it is on.
         ApplyPacing(FramePacing.Decide(settings.VSync, targetFrameRate: -1, vSyncCount: 1));
-        var minimum = CommandLine.MinimumWindowSize;
+        // The window system takes sizes in pixels; the game's sizes are logical, so they grow with the desktop's scale.
+        var scale = Raylib.GetWindowScaleDPI();
+        var minimum = Scaled(CommandLine.MinimumWindowSize, scale);
         Raylib.SetWindowMinSize(minimum.WidthPixels, minimum.HeightPixels);
         WindowIcon.Apply();
         if (settings.SizePixels is null)
         {
-            FitToMonitor(minimum);
+            FitToMonitor(Scaled(WindowSizing.DefaultSize, scale), minimum);
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (settings.Fullscreen)
@@ -158,7 +165,10 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private void FitToMonitor(PixelSize minimum)
+    private static PixelSize Scaled(PixelSize logical, Vector2 scale) =>
+        new((int)MathF.Round(logical.WidthPixels * MathF.Max(1f, scale.X)), (int)MathF.Round(logical.HeightPixels * MathF.Max(1f, scale.Y)));
+
+    private void FitToMonitor(PixelSize wanted, PixelSize minimum)
     {
         var monitorIndex = Raylib.GetCurrentMonitor();
         var monitor = new PixelSize(Raylib.GetMonitorWidth(monitorIndex), Raylib.GetMonitorHeight(monitorIndex));
@@ -166,7 +176,7 @@ public sealed class GameWindow : IDisposable
         {
             return;
         }
-        var fitted = WindowSizing.FitToMonitor(WindowSizing.DefaultSize, monitor, minimum);
+        var fitted = WindowSizing.FitToMonitor(wanted, monitor, minimum);
         if (fitted != SizePixels)
         {
             Raylib.SetWindowSize(fitted.WidthPixels, fitted.HeightPixels);

@@ -5,7 +5,8 @@ namespace Dotplate.Desktop.Windowing;
 /// <summary>
 /// Keeps F12 screenshots: the native library writes them as screenshot000.png, screenshot001.png, … into the
 /// working directory, counting from zero in every run, so each is renamed to a time-stamped name before a
-/// later run can overwrite it.
+/// later run can overwrite it. Where the game hears every key itself, it saves F12 screenshots straight to
+/// such names (<see cref="NewPath"/>).
 /// </summary>
 public static class ScreenshotKeeper
 {
@@ -30,6 +31,10 @@ public static class ScreenshotKeeper
         }
         return kept;
     }
+
+    /// <summary>A time-stamped path in <paramref name="folder"/> that no screenshot has yet, for one the game saves itself.</summary>
+    public static string NewPath(string folder, DateTime now) =>
+        UniquePath(folder, $"dotplate_{now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture)}");
 
     private static bool IsNativeName(string fileName)
     {

@@ -8,7 +8,11 @@ namespace Dotplate.Platform.Input;
 /// <param name="Button">Mouse button for button events (0 is the primary button).</param>
 /// <param name="FingerId">Finger for touch events.</param>
 /// <param name="Phase">Phase for touch events.</param>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, int Button = 0, int FingerId = 0, TouchPhase Phase = TouchPhase.Began)
+/// <param name="Key">Key for key events.</param>
+/// <param name="WheelSteps">Wheel steps for wheel events; positive away from the player.</param>
+public readonly record struct InputEvent(
+    InputEventKind Kind, Vector2 Position, int Button = 0, int FingerId = 0, TouchPhase Phase = TouchPhase.Began,
+    Key Key = Key.None, float WheelSteps = 0f)
 {
     /// <summary>The pointer moved to <paramref name="position"/>.</summary>
     public static InputEvent Move(Vector2 position) => new(InputEventKind.PointerMoved, position);
@@ -21,4 +25,13 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, 
 
     /// <summary>A real touch point.</summary>
     public static InputEvent TouchPoint(int fingerId, TouchPhase phase, Vector2 position) => new(InputEventKind.Touch, position, 0, fingerId, phase);
+
+    /// <summary><paramref name="key"/> went down.</summary>
+    public static InputEvent KeyPress(Key key) => new(InputEventKind.KeyDown, default, Key: key);
+
+    /// <summary><paramref name="key"/> went up.</summary>
+    public static InputEvent KeyRelease(Key key) => new(InputEventKind.KeyUp, default, Key: key);
+
+    /// <summary>The wheel turned by <paramref name="steps"/>.</summary>
+    public static InputEvent WheelTurn(float steps) => new(InputEventKind.Wheel, default, WheelSteps: steps);
 }

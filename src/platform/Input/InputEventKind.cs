@@ -11,4 +11,10 @@ public enum InputEventKind
     MouseButtonUp,
     /// <summary>A real touch point changed (finger and phase given).</summary>
     Touch,
+    /// <summary>A key went down (repeats while held are not events).</summary>
+    KeyDown,
+    /// <summary>A key went up.</summary>
+    KeyUp,
+    /// <summary>The mouse wheel turned by some steps (positive: away from the player).</summary>
+    Wheel,
 }

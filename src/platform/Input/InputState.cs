@@ -7,6 +7,8 @@ namespace Dotplate.Platform.Input;
 /// The primary mouse button is also reported as touch finger <see cref="MouseFingerId"/>: began in the frame
 /// it goes down, moved or stationary while held, ended in the frame it goes up. Rules written for touches
 /// thus work with a mouse. A press and release within one frame end the touch in the next frame.
+/// Keys: a key pressed and released within one frame reads as pressed and held in that frame and released in
+/// the next, so a short tap is never lost and reads as down for one frame.
 /// </remarks>
 public sealed class InputState
 {
@@ -21,6 +23,12 @@ public sealed class InputState
     private bool _mouseTouchActive;
     private bool _pendingMouseRelease;
     private Vector2 _lastMouseTouchPosition;
+    // Desktop key codes stay below this.
+    private const int KeySlots = 512;
+    private readonly bool[] _keyHeld = new bool[KeySlots];
+    private readonly bool[] _keyPressed = new bool[KeySlots];
+    private readonly bool[] _keyReleased = new bool[KeySlots];
+    private readonly List<Key> _keysReleasedNextFrame = new();
 
     /// <summary>Pointer position in viewport pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -43,10 +51,31 @@ public sealed class InputState
     /// <summary>Whether a mouse button went up this frame.</summary>
     public bool WasMouseButtonReleased(int button) => (uint)button < ButtonCount && _released[button];
 
+    /// <summary>Whether <paramref name="key"/> is down this frame (a tap within the frame included).</summary>
+    public bool IsKeyHeld(Key key) => (uint)key < KeySlots && _keyHeld[(int)key];
+
+    /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
+    public bool WasKeyPressed(Key key) => (uint)key < KeySlots && _keyPressed[(int)key];
+
+    /// <summary>Whether <paramref name="key"/> went up this frame.</summary>
+    public bool WasKeyReleased(Key key) => (uint)key < KeySlots && _keyReleased[(int)key];
+
+    /// <summary>The wheel steps turned this frame; positive away from the player.</summary>
+    public float WheelSteps { get; private set; }
+
     internal void Sample(ReadOnlySpan<InputEvent> events)
     {
         Array.Clear(_pressed);
         Array.Clear(_released);
+        Array.Clear(_keyPressed);
+        Array.Clear(_keyReleased);
+        WheelSteps = 0f;
+        for (int i = 0; i < _keysReleasedNextFrame.Count; i++)
+        {
+            _keyHeld[(int)_keysReleasedNextFrame[i]] = false;
+            _keyReleased[(int)_keysReleasedNextFrame[i]] = true;
+        }
+        _keysReleasedNextFrame.Clear();
         _touches.Clear();
         bool releaseCarried = _pendingMouseRelease;
         _pendingMouseRelease = false;
@@ -92,6 +121,29 @@ public sealed class InputState
             case InputEventKind.Touch:
                 // The driver reports every real touch point of the frame, stationary ones included.
                 _touches.Add(new Touch(input.FingerId, input.Phase, input.Position));
+                break;
+            case InputEventKind.KeyDown when (uint)input.Key < KeySlots:
+                // Down again after a tap in the same frame: it stays held.
+                _keysReleasedNextFrame.Remove(input.Key);
+                if (_keyHeld[(int)input.Key]) break;
+                _keyHeld[(int)input.Key] = true;
+                _keyPressed[(int)input.Key] = true;
+                break;
+            case InputEventKind.KeyUp when (uint)input.Key < KeySlots:
+                if (!_keyHeld[(int)input.Key]) break;
+                // Pressed and released in one frame: held for this frame, released in the next.
+                if (_keyPressed[(int)input.Key])
+                {
+                    if (!_keysReleasedNextFrame.Contains(input.Key)) _keysReleasedNextFrame.Add(input.Key);
+                }
+                else
+                {
+                    _keyHeld[(int)input.Key] = false;
+                    _keyReleased[(int)input.Key] = true;
+                }
+                break;
+            case InputEventKind.Wheel:
+                WheelSteps += input.WheelSteps;
                 break;
         }
     }

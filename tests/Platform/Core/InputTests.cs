@@ -30,4 +30,39 @@ public class InputTests
 
         Assert.Equal(["0:Began", "0:Stationary", "0:Moved", "0:Ended", "none", "0:Began", "0:Ended"], phases);
     }
+
+    [Fact]
+    public void A_key_tap_within_one_frame_is_pressed_and_held_then_released_in_the_next_and_a_held_key_stays_held()
+    {
+        var host = TestScenes.Host(_ => { });
+        var states = new List<string>();
+        void Frame(params InputEvent[] events)
+        {
+            host.Step(0.016f, events);
+            var input = host.Input;
+            states.Add($"{(input.WasKeyPressed(Key.Space) ? "pressed " : "")}{(input.IsKeyHeld(Key.Space) ? "held" : "up")}{(input.WasKeyReleased(Key.Space) ? " released" : "")}");
+        }
+
+        Frame(InputEvent.KeyPress(Key.Space), InputEvent.KeyRelease(Key.Space));
+        Frame();
+        Frame(InputEvent.KeyPress(Key.Space));
+        Frame();
+        Frame(InputEvent.KeyRelease(Key.Space));
+        // Tapped and pressed again within one frame: it stays down.
+        Frame(InputEvent.KeyPress(Key.Space), InputEvent.KeyRelease(Key.Space), InputEvent.KeyPress(Key.Space));
+        Frame();
+
+        Assert.Equal(["pressed held", "up released", "pressed held", "held", "up released", "pressed held", "held"], states);
+    }
+
+    [Fact]
+    public void Wheel_steps_add_up_within_a_frame_and_start_from_zero_in_the_next()
+    {
+        var host = TestScenes.Host(_ => { });
+
+        host.Step(0.016f, [InputEvent.WheelTurn(1f), InputEvent.Move(new Vector2(3, 4)), InputEvent.WheelTurn(2f)]);
+        Assert.Equal(3f, host.Input.WheelSteps);
+        host.Step(0.016f, []);
+        Assert.Equal(0f, host.Input.WheelSteps);
+    }
 }

@@ -1,0 +1,70 @@
+using Dotplate.Desktop.Windowing;
+using Dotplate.Platform.Input;
+
+namespace Dotplate.Desktop.Frames;
+
+/// <summary>
+/// Turns the window's events of a frame into the game's: positions into viewport pixels, a button press on the
+/// letterbox bars left out together with its release, and nothing at all while the game is paused. Every
+/// release the game is owed arrives: a button or key it was told is down and that came up while paused is
+/// released in the first frame after the pause.
+/// </summary>
+public sealed class FrameEventFilter
+{
+    private const int ButtonCount = 3;
+    private readonly bool[] _buttonReported = new bool[ButtonCount];
+    private readonly HashSet<Key> _keysReported = new();
+    private readonly List<InputEvent> _owedReleases = new();
+
+    /// <summary>Whether the game was last told that <paramref name="button"/> is down.</summary>
+    public bool ButtonHeldAsReported(int button) => (uint)button < ButtonCount && _buttonReported[button];
+
+    /// <summary>Fills <paramref name="frame"/> from <paramref name="windowEvents"/> (window pixels, origin top-left).</summary>
+    public void Filter(IReadOnlyList<InputEvent> windowEvents, PixelRect viewport, bool paused, FrameInput frame)
+    {
+        frame.Clear();
+        if (!paused)
+        {
+            foreach (var owed in _owedReleases) frame.Add(owed);
+            _owedReleases.Clear();
+        }
+        for (int i = 0; i < windowEvents.Count; i++)
+        {
+            var input = windowEvents[i];
+            var position = Letterbox.ToViewportPixels(input.Position, viewport);
+            var converted = input.Kind is InputEventKind.PointerMoved or InputEventKind.MouseButtonDown or InputEventKind.MouseButtonUp
+                ? input with { Position = position }
+                : input;
+            switch (input.Kind)
+            {
+                case InputEventKind.MouseButtonDown when (uint)input.Button < ButtonCount:
+                    if (paused || _buttonReported[input.Button]) break;
+                    // A press on the bars is left out; its release then finds nothing reported.
+                    if (!Letterbox.Contains(position, viewport)) break;
+                    _buttonReported[input.Button] = true;
+                    frame.Add(converted);
+                    break;
+                case InputEventKind.MouseButtonUp when (uint)input.Button < ButtonCount:
+                    if (!_buttonReported[input.Button]) break;
+                    _buttonReported[input.Button] = false;
+                    if (paused) _owedReleases.Add(converted);
+                    else frame.Add(converted);
+                    break;
+                case InputEventKind.KeyDown:
+                    if (paused || !_keysReported.Add(input.Key)) break;
+                    frame.Add(converted);
+                    break;
+                case InputEventKind.KeyUp:
+                    if (!_keysReported.Remove(input.Key)) break;
+                    if (paused) _owedReleases.Add(converted);
+                    else frame.Add(converted);
+                    break;
+                case InputEventKind.MouseButtonDown or InputEventKind.MouseButtonUp:
+                    break;
+                default:
+                    if (!paused) frame.Add(converted);
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Dotplate.Desktop.Frames;
+
+/// <summary>What the window's own keys ask of the frame loop.</summary>
+public enum WindowKey
+{
+    /// <summary>F11 or Alt+Enter.</summary>
+    Fullscreen,
+    /// <summary>F3.</summary>
+    DeveloperOverlay,
+    /// <summary>F12.</summary>
+    Screenshot,
+    /// <summary>Esc.</summary>
+    Pause,
+    /// <summary>Q, which quits while paused.</summary>
+    Quit,
+    /// <summary>H or F1.</summary>
+    KeyLegend,
+}
