@@ -11,9 +11,9 @@ public sealed class SoundServerFactAttribute : FactAttribute
         {
             Skip = "PulseAudio (pulseaudio, pactl, parec) is not installed; apt-get install pulseaudio pulseaudio-utils to run this test.";
         }
-        else if (!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null)
+        else if (WindowTestSkip.Reason() is { } noScreen)
         {
-            Skip = "No display and no xvfb-run: run scripts/ensure-display-deps.sh to install a virtual screen.";
+            Skip = noScreen;
         }
     }
 }

@@ -26,9 +26,9 @@ public sealed class WindowSoundTests
         };
         var data = folder.File("data");
 
-        var result = DesktopProcess.Run(
+        var result = DesktopProcess.RunInWindow(
             ["--autoplay", "--levels", "2", "--frames", "6000", "--seed", "3", "--data-dir", data],
-            underVirtualScreen: !DesktopProcess.HasDisplay, environment: noSound);
+            environment: noSound);
 
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -44,9 +44,9 @@ public sealed class WindowSoundTests
         using var folder = new TempFolder();
         server.StartRecording();
 
-        var result = DesktopProcess.Run(
+        var result = DesktopProcess.RunInWindow(
             ["--autoplay", "--levels", "1", "--frames", "3000", "--seed", "3", "--data-dir", folder.File("data")],
-            underVirtualScreen: !DesktopProcess.HasDisplay, environment: new Dictionary<string, string?> { ["PULSE_SERVER"] = server.Address });
+            environment: new Dictionary<string, string?> { ["PULSE_SERVER"] = server.Address });
         int peak = server.StopRecordingAndReadPeak();
 
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
@@ -61,9 +61,9 @@ public sealed class WindowSoundTests
         using var folder = new TempFolder();
         server.StartRecording();
 
-        var run = Task.Run(() => DesktopProcess.Run(
+        var run = Task.Run(() => DesktopProcess.RunInWindow(
             ["--autoplay", "--levels", "1", "--frames", "3000", "--seed", "3", "--data-dir", folder.File("data")],
-            underVirtualScreen: !DesktopProcess.HasDisplay, environment: new Dictionary<string, string?> { ["PULSE_SERVER"] = server.Address }));
+            environment: new Dictionary<string, string?> { ["PULSE_SERVER"] = server.Address }));
         // Once the first print is heard the device is open; the server then goes away under it.
         Assert.True(server.WaitUntilHeard(short.MaxValue / 20, TimeSpan.FromSeconds(60)), "The game was never heard.");
         server.StopServer();

@@ -166,6 +166,6 @@ public sealed class KeyboardPlay(GameHost host)
     {
         if (Camera.Main is not { } camera) return null;
         var dot = level.CentreDotFromStamp;
-        return AutoplayAim.PointerFor(camera, level.Brush._camZ, dot, level.StampXZ + new Vector2(dot.X, dot.Z));
+        return AutoplayAim.PointerFor(camera, level.Brush._camZ, dot, level.Brush._brushMouseXZOffset, level.StampXZ + new Vector2(dot.X, dot.Z));
     }
 }

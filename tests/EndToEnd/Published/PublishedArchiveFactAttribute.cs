@@ -5,7 +5,7 @@ namespace Dotplate.Tests.EndToEnd.Published;
 
 /// <summary>
 /// A test of the published linux-x64 archive in a real window. Skipped off 64-bit x86 Linux, without a
-/// display or xvfb-run, and where the archive has not been built; on CI a missing archive is a failure.
+/// display or Xvfb, and where the archive has not been built; on CI a missing archive is a failure.
 /// </summary>
 public sealed class PublishedArchiveFactAttribute : FactAttribute
 {
@@ -15,9 +15,9 @@ public sealed class PublishedArchiveFactAttribute : FactAttribute
         {
             Skip = "The linux-x64 archive runs on 64-bit x86 Linux only.";
         }
-        else if (!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null)
+        else if (WindowTestSkip.Reason() is { } noScreen)
         {
-            Skip = "No display and no xvfb-run: run scripts/ensure-display-deps.sh to install a virtual screen.";
+            Skip = noScreen;
         }
         else if (!File.Exists(PublishedArchive.FilePath) && !PublishedArchive.OnCi)
         {

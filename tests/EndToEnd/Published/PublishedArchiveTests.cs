@@ -33,33 +33,34 @@ public sealed class PublishedArchiveTests : IDisposable
         Assert.Equal(["dotplate", "dotplate.desktop", "dotplate.png", "libraylib.so"],
             Directory.GetFileSystemEntries(game).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
-        var version = Run(game, ["--version"], underVirtualScreen: false);
+        var version = Run(game, ["--version"], inWindow: false);
         Assert.Equal((0, $"dotplate {PublishedArchive.Version}"), (version.ExitCode, version.Output.Trim()));
 
         var data = Path.Combine(_folder, "data");
         var level = Run(game, ["--autoplay", "--levels", "1", "--frames", "3000", "--seed", "4", "--data-dir", data],
-            underVirtualScreen: !DesktopProcess.HasDisplay);
+            inWindow: true);
         Assert.True(level.ExitCode == 0, $"the published game exited with {level.ExitCode}: {level.Error}");
         var store = new PersistentStore(data, new DiagnosticLog(null));
         Assert.Equal((2, 3), (store.GetInt("level"), store.GetInt("score")));
     }
 
     /// <summary>Runs the unpacked executable from an empty working folder, with no dotnet on its PATH and no .NET variables.</summary>
-    /// <remarks>xvfb-run itself needs the system's tools, so only the game's own PATH is stripped, by env.</remarks>
-    private DesktopRunResult Run(string game, string[] arguments, bool underVirtualScreen)
+    /// <remarks>In a window it runs on the shared virtual screen (the desktop's own display where Xvfb is missing).</remarks>
+    private DesktopRunResult Run(string game, string[] arguments, bool inWindow)
     {
         var workingFolder = Directory.CreateTempSubdirectory("dotplate-cwd-").FullName;
         var start = new ProcessStartInfo
         {
-            FileName = underVirtualScreen ? DesktopProcess.XvfbRun! : "/usr/bin/env",
+            FileName = "/usr/bin/env",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workingFolder,
         };
-        if (underVirtualScreen)
+        if (inWindow && SharedScreen.Get() is { } screen)
         {
-            foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x1024x24", "env"]) start.ArgumentList.Add(argument);
+            start.Environment["DISPLAY"] = screen.Display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
         start.ArgumentList.Add($"PATH={PathWithoutDotnet()}");
         start.ArgumentList.Add(Path.Combine(game, "dotplate"));
