@@ -38,6 +38,7 @@ while IFS='|' read -r name docs options; do
     docs="$(echo "$docs" | xargs)"
     case "$name" in ''|'#'*) continue ;; esac
     options="${options//\{still\}/$root/tests/Pictures/still-120-frames.jsonl}"
+    options="${options//\{root\}/$root}"
     shot="$work/$name.png"
     # shellcheck disable=SC2086 # the options are words on purpose
     if dotnet "$game" $options --no-analytics --data-dir "$work/data-$name" --screenshot "$shot" >"$work/$name.log" 2>&1 && [ -s "$shot" ]; then

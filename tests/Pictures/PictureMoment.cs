@@ -17,6 +17,7 @@ public sealed record PictureMoment(string Name, string? DocsPicture, string[] Op
             var parts = line.Split('|', StringSplitOptions.TrimEntries);
             if (parts.Length != 3 || parts[0].StartsWith('#')) continue;
             var options = parts[2].Replace("{still}", Path.Combine(Folder, "still-120-frames.jsonl"), StringComparison.Ordinal)
+                .Replace("{root}", RepositoryRoot(), StringComparison.Ordinal)
                 .Split(' ', StringSplitOptions.RemoveEmptyEntries);
             moments.Add(new PictureMoment(parts[0], parts[1] == "-" ? null : parts[1], options));
         }
