@@ -5,20 +5,27 @@ using Raylib_cs;
 
 namespace Dotplate.Desktop.Overlays;
 
-/// <summary>H or F1's small panel of the keys, at the right under the top bar; the same keys hide it.</summary>
+/// <summary>H or F1's small card of the keys, at the right under the top bar; the same keys hide it.</summary>
 public sealed class KeyLegend
 {
-    private static readonly string[] Lines =
+    private static readonly (string Keys, string Action)[] Rows =
     [
-        "1 2 3  pattern",
-        "Q W E  colour",
-        "arrows  move stamp (Shift: finer)",
-        "Space / Enter  print",
-        "+ - / wheel  dot size",
-        "D  done    N  next    R  retry",
-        "Esc  pause    F11  fullscreen",
-        "F12  screenshot    H / F1  hide",
+        ("1 2 3", "pattern"),
+        ("Q W E", "colour"),
+        ("arrows", "move the stamp (Shift: finer)"),
+        ("Space, Enter", "print"),
+        ("+ -, wheel", "dot size"),
+        ("D", "done"),
+        ("N, R", "next, retry at the results"),
+        ("M", "sound on or off"),
+        ("Esc", "pause"),
+        ("F11", "fullscreen"),
+        ("F12", "screenshot"),
+        ("H, F1", "hide these keys"),
     ];
+
+    private static readonly Color Card = new(255, 255, 255, 240);
+    private static readonly Color Action = new(96, 99, 122, 255);
 
     public bool Visible { get; private set; }
 
@@ -31,24 +38,30 @@ public sealed class KeyLegend
             return;
         }
         // Sized by the viewport, so it reads the same on a high-DPI screen.
-        var textSize = MathF.Max(12f, viewport.HeightPixels / 48f);
-        var lineHeight = textSize * 1.3f;
-        var padding = textSize * 0.6f;
-        var width = 0f;
-        foreach (var line in Lines)
+        var textSize = MathF.Max(11f, viewport.HeightPixels / 52f);
+        var lineHeight = textSize * 1.35f;
+        var padding = textSize * 0.9f;
+        var gap = textSize * 0.8f;
+        float keysWidth = 0f, actionsWidth = 0f;
+        foreach (var (keys, action) in Rows)
         {
-            width = MathF.Max(width, font.Measure(line, textSize).X);
+            keysWidth = MathF.Max(keysWidth, font.Measure(keys, textSize).X);
+            actionsWidth = MathF.Max(actionsWidth, font.Measure(action, textSize).X);
         }
-        var panelWidth = MathF.Min(viewport.WidthPixels, width + 2 * padding);
-        var panelHeight = Lines.Length * lineHeight + 2 * padding;
-        var left = viewport.X + viewport.WidthPixels - panelWidth;
+        var margin = viewport.WidthPixels * 0.03f;
+        var panelWidth = MathF.Min(viewport.WidthPixels - 2 * margin, keysWidth + gap + actionsWidth + 2 * padding);
+        var panelHeight = Rows.Length * lineHeight + 2 * padding;
+        var left = viewport.X + viewport.WidthPixels - margin - panelWidth;
         // Below the top bar, so the level and score stay in sight.
         var top = viewport.Y + viewport.HeightPixels * 0.16f;
-        Raylib.DrawRectangle((int)left, (int)top, (int)panelWidth, (int)panelHeight, OverlayStyle.Panel);
+        var card = new Rectangle(left, top, panelWidth, panelHeight);
+        Raylib.DrawRectangleRounded(card with { X = card.X + 2, Y = card.Y + 4 }, 0.08f, 8, OverlayStyle.Dim with { A = 40 });
+        Raylib.DrawRectangleRounded(card, 0.08f, 8, Card);
         var y = top + padding;
-        foreach (var line in Lines)
+        foreach (var (keys, action) in Rows)
         {
-            font.Draw(line, new Vector2(left + padding, y), textSize, OverlayStyle.Text);
+            font.Draw(keys, new Vector2(left + padding, y), textSize, OverlayStyle.Navy);
+            font.Draw(action, new Vector2(left + padding + keysWidth + gap, y), textSize, Action);
             y += lineHeight;
         }
     }
