@@ -22,6 +22,9 @@ namespace Dotplate.Desktop.Rendering;
 /// plane and writes no depth, so it looks the same as drawn first), transparent meshes back to front,
 /// particles, and for the main camera the debug lines while F3 is shown; then its commands are flushed,
 /// so a software rasteriser shades them while the next camera and the interface are issued;</item>
+/// <item>the 3D pass goes to a multisampled target for smooth edges; when the cameras after the first only draw
+/// over it (the level's gradient backdrop), just the box their meshes and particles cover is multisampled,
+/// and the backdrop is drawn directly around it, since a software rasteriser pays per multisampled pixel;</item>
 /// <item>the bars around the viewport, continuing its backdrop (see <see cref="LetterboxBars"/>);</item>
 /// <item>the user interface over everything.</item>
 /// </list>
@@ -47,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly LetterboxBars _bars = new();
     private readonly SceneWarmer _warmer = new();
     private readonly UiFont _font;
+    private readonly ShadedPixelCounter? _shaded = ShadedPixelCounter.FromEnvironment();
+    private readonly int[] _viewportBox = new int[4];
+    private readonly int[] _scissorBox = new int[4];
     private Texture2D?[] _layerTextures = [];
     private Scene? _scene;
     private long _frame;
@@ -76,7 +82,8 @@ public sealed class SceneRenderer : IDisposable
 
         var main = scene.Rendering.MainCamera;
         var cameras = scene.Rendering.Cameras;
-        var multisampled = cameras.Count > 0 && _multisample.Begin();
+        var debugLines = developerOverlay ? debugLog.Lines : null;
+        _shaded?.Begin(ShadedPixelCounter.Part.Scene);
         if (cameras.Count == 0 || cameras[0].ClearMode == CameraClearMode.DepthOnly)
         {
             // Nothing else clears what the previous frame left.
@@ -84,18 +91,41 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(Color.Black);
         }
         SetLight(scene.Rendering);
+        var viewportBox = CurrentViewport();
+        var region = SmoothedRegion(scene, cameras, main, debugLines, viewportBox);
+        var banded = region != ScreenRegion.Whole(viewportBox.WidthPixels, viewportBox.HeightPixels);
+        if (banded)
+        {
+            DrawBackdropAround(scene, cameras[0], region, viewportBox);
+        }
+        var multisampled = cameras.Count > 0 && !region.IsEmpty && _multisample.Begin(region);
         for (var index = 0; index < cameras.Count; index++)
         {
             var camera = cameras[index];
-            DrawCamera(scene, camera, developerOverlay && camera == main ? debugLog.Lines : null);
+            if (index > 0 && banded && region.IsEmpty)
+            {
+                break;
+            }
+            var frame = CameraFrame.Of(camera);
+            if (multisampled)
+            {
+                frame = frame with { Projection = region.Zoom(frame.Projection, viewportBox.WidthPixels, viewportBox.HeightPixels) };
+            }
+            DrawCamera(scene, camera, frame, camera == main ? debugLines : null);
             CommandFlush.Flush();
         }
         if (multisampled)
         {
             _multisample.End();
         }
+        _shaded?.End();
+        _shaded?.Begin(ShadedPixelCounter.Part.Bars);
         _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
+        _shaded?.End();
+        _shaded?.Begin(ShadedPixelCounter.Part.Interface);
         _uiPass.Draw(scene, viewport, _frame, _stats);
+        _shaded?.End();
+        _shaded?.FrameDone((long)viewportBox.WidthPixels * viewportBox.HeightPixels);
 
         _warmer.Warm(scene, _meshes, _textures, _font, _frame);
         if (_frame % ReleaseEveryFrames == 0)
@@ -124,10 +154,12 @@ public sealed class SceneRenderer : IDisposable
             .Append(rebakes).Append(" rebakes\n");
         text.Append(_stats.Particles).Append(" particles, ").Append(_stats.UiElements).Append(" UI parts, ")
             .Append(_stats.DebugLines).Append(" debug lines\n");
+        _shaded?.Append(text);
     }
 
     public void Dispose()
     {
+        _shaded?.Dispose();
         _multisample.Dispose();
         _skyPass.Dispose();
         _particlePass.Dispose();
@@ -154,9 +186,86 @@ public sealed class SceneRenderer : IDisposable
         _paintTextures.ReleaseUnused(_frame);
     }
 
-    private void DrawCamera(Scene scene, Camera camera, IReadOnlyList<DebugLine>? debugLines)
+    /// <summary>
+    /// The part of the viewport that is drawn multisampled: where the cameras after the first draw anything,
+    /// when they only draw over it (the first is then a backdrop whose edges lie off screen); else the whole
+    /// viewport. Without multisampling the whole viewport is drawn directly.
+    /// </summary>
+    private ScreenRegion SmoothedRegion(
+        Scene scene, IReadOnlyList<Camera> cameras, Camera? main, IReadOnlyList<DebugLine>? debugLines, ScreenRegion viewportBox)
     {
-        var frame = CameraFrame.Of(camera);
+        var whole = ScreenRegion.Whole(viewportBox.WidthPixels, viewportBox.HeightPixels);
+        if (cameras.Count < 2 || !_multisample.Usable || scene.Rendering.SkinnedRenderers.Count > 0)
+        {
+            return whole;
+        }
+        var region = default(ScreenRegion);
+        for (var index = 1; index < cameras.Count; index++)
+        {
+            var camera = cameras[index];
+            if (camera.ClearMode != CameraClearMode.DepthOnly || (camera == main && debugLines is not null))
+            {
+                return whole;
+            }
+            var covered = ScreenRegion.Covered(CameraFrame.Of(camera), _drawList.Geometry, _drawList.Items,
+                scene.Particles.Systems, viewportBox.WidthPixels, viewportBox.HeightPixels);
+            region = region.Union(covered);
+        }
+        return region;
+    }
+
+    /// <summary>Draws the backdrop camera straight into the viewport's pixels outside <paramref name="region"/>, in up to four bands.</summary>
+    private unsafe void DrawBackdropAround(Scene scene, Camera backdrop, ScreenRegion region, ScreenRegion viewportBox)
+    {
+        int width = viewportBox.WidthPixels, height = viewportBox.HeightPixels;
+        Span<ScreenRegion> bands =
+        [
+            region.IsEmpty ? ScreenRegion.Whole(width, height) : new ScreenRegion(0, region.Top, width, height - region.Top),
+            region.IsEmpty ? default : new ScreenRegion(0, 0, width, region.Y),
+            region.IsEmpty ? default : new ScreenRegion(0, region.Y, region.X, region.HeightPixels),
+            region.IsEmpty ? default : new ScreenRegion(region.Right, region.Y, width - region.Right, region.HeightPixels),
+        ];
+        var frame = CameraFrame.Of(backdrop);
+        var scissored = GlFunctions.IsEnabled(GlFunctions.ScissorTest) != 0;
+        fixed (int* box = _scissorBox)
+        {
+            GlFunctions.GetIntegerv(GlFunctions.ScissorBox, box);
+        }
+        foreach (var band in bands)
+        {
+            if (band.IsEmpty)
+            {
+                continue;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(viewportBox.X + band.X, viewportBox.Y + band.Y, band.WidthPixels, band.HeightPixels);
+            DrawCamera(scene, backdrop, frame, null);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Scissor(_scissorBox[0], _scissorBox[1], _scissorBox[2], _scissorBox[3]);
+        if (!scissored)
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    /// <summary>The GL viewport box now set, in frame-buffer pixels from the bottom-left.</summary>
+    private unsafe ScreenRegion CurrentViewport()
+    {
+        if (!GlFunctions.Available)
+        {
+            return default;
+        }
+        fixed (int* box = _viewportBox)
+        {
+            GlFunctions.GetIntegerv(GlFunctions.ViewportBox, box);
+        }
+        return new ScreenRegion(_viewportBox[0], _viewportBox[1], _viewportBox[2], _viewportBox[3]);
+    }
+
+    private void DrawCamera(Scene scene, Camera camera, in CameraFrame frame, IReadOnlyList<DebugLine>? debugLines)
+    {
         _stats.Cameras++;
         var sky = camera.ClearMode == CameraClearMode.Sky ? scene.Rendering.SkyMaterial : null;
         Rlgl.DrawRenderBatchActive();
