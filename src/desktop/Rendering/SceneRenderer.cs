@@ -42,6 +42,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly PaintTextures _paintTextures = new();
     private readonly DrawList _drawList = new();
     private readonly MeshPass _meshPass;
+    // The backdrop's own pass, so that drawing it keeps the main camera's transparent meshes queued.
+    private readonly MeshPass _backdropPass;
     private readonly SkyPass _skyPass;
     private readonly ParticlePass _particlePass;
     private readonly UiPass _uiPass;
@@ -62,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
         _shaders = shaders;
         _materials = new DrawMaterials(shaders);
         _meshPass = new MeshPass(_materials, _meshes, _textures);
+        _backdropPass = new MeshPass(_materials, _meshes, _textures);
         _skyPass = new SkyPass(shaders, _materials);
         _particlePass = new ParticlePass(_textures);
         _uiPass = new UiPass(font, _textures);
@@ -99,20 +102,25 @@ public sealed class SceneRenderer : IDisposable
             DrawBackdropAround(scene, cameras[0], region, viewportBox);
         }
         var multisampled = cameras.Count > 0 && !region.IsEmpty && _multisample.Begin(region);
-        for (var index = 0; index < cameras.Count; index++)
+        var viewportSize = (viewportBox.WidthPixels, viewportBox.HeightPixels);
+        if (IsPlainBackdrop(scene, cameras) && !(banded && region.IsEmpty))
         {
-            var camera = cameras[index];
-            if (index > 0 && banded && region.IsEmpty)
-            {
-                break;
-            }
-            var frame = CameraFrame.Of(camera);
-            if (multisampled)
-            {
-                frame = frame with { Projection = region.Zoom(frame.Projection, viewportBox.WidthPixels, viewportBox.HeightPixels) };
-            }
-            DrawCamera(scene, camera, frame, camera == main ? debugLines : null);
+            DrawCamera(scene, cameras[1], Framed(cameras[1], multisampled, region, viewportSize),
+                cameras[1] == main ? debugLines : null, cameras[0], Framed(cameras[0], multisampled, region, viewportSize));
             CommandFlush.Flush();
+        }
+        else
+        {
+            for (var index = 0; index < cameras.Count; index++)
+            {
+                var camera = cameras[index];
+                if (index > 0 && banded && region.IsEmpty)
+                {
+                    break;
+                }
+                DrawCamera(scene, camera, Framed(camera, multisampled, region, viewportSize), camera == main ? debugLines : null);
+                CommandFlush.Flush();
+            }
         }
         if (multisampled)
         {
@@ -164,6 +172,7 @@ public sealed class SceneRenderer : IDisposable
         _skyPass.Dispose();
         _particlePass.Dispose();
         _meshPass.Dispose();
+        _backdropPass.Dispose();
         _paintTextures.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
@@ -185,6 +194,24 @@ public sealed class SceneRenderer : IDisposable
         }
         _paintTextures.ReleaseUnused(_frame);
     }
+
+    /// <summary>The camera's frame, zoomed to <paramref name="region"/> when that is what the multisampled target holds.</summary>
+    private static CameraFrame Framed(Camera camera, bool multisampled, ScreenRegion region, (int Width, int Height) viewport)
+    {
+        var frame = CameraFrame.Of(camera);
+        return multisampled ? frame with { Projection = region.Zoom(frame.Projection, viewport.Width, viewport.Height) } : frame;
+    }
+
+    /// <summary>
+    /// Whether the scene is one backdrop camera that clears to a colour and one camera drawn over it, which
+    /// then can draw the backdrop after its own opaque meshes.
+    /// </summary>
+    private static bool IsPlainBackdrop(Scene scene, IReadOnlyList<Camera> cameras) =>
+        GlFunctions.Available
+        && cameras.Count == 2
+        && (cameras[0].ClearMode == CameraClearMode.SolidColor
+            || (cameras[0].ClearMode == CameraClearMode.Sky && scene.Rendering.SkyMaterial is null))
+        && cameras[1].ClearMode == CameraClearMode.DepthOnly;
 
     /// <summary>
     /// The part of the viewport that is drawn multisampled: where the cameras after the first draw anything,
@@ -264,36 +291,52 @@ public sealed class SceneRenderer : IDisposable
         return new ScreenRegion(_viewportBox[0], _viewportBox[1], _viewportBox[2], _viewportBox[3]);
     }
 
-    private void DrawCamera(Scene scene, Camera camera, in CameraFrame frame, IReadOnlyList<DebugLine>? debugLines)
+    /// <summary>
+    /// Draws <paramref name="camera"/>; with a <paramref name="backdrop"/> (the camera before it, whose clear this
+    /// one then needs no more), that is drawn after the opaque meshes at the far plane, so it shades only
+    /// the pixels they left uncovered.
+    /// </summary>
+    private void DrawCamera(
+        Scene scene, Camera camera, in CameraFrame frame, IReadOnlyList<DebugLine>? debugLines,
+        Camera? backdrop = null, in CameraFrame backdropFrame = default)
     {
         _stats.Cameras++;
         var sky = camera.ClearMode == CameraClearMode.Sky ? scene.Rendering.SkyMaterial : null;
         Rlgl.DrawRenderBatchActive();
-        if (camera.ClearMode == CameraClearMode.DepthOnly)
+        if (backdrop is not null)
         {
-            // Clearing honours the colour mask, so this keeps what earlier cameras drew.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            _stats.Cameras++;
+            Clear(backdrop.ClearMode, backdrop.BackgroundColor);
         }
         else
         {
-            Raylib.ClearBackground(DrawMaterials.ToBytes(camera.BackgroundColor.WithAlpha(1f)));
+            Clear(camera.ClearMode, camera.BackgroundColor);
         }
 
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(RaylibMatrix.From(frame.Projection));
-        Rlgl.SetMatrixModelView(RaylibMatrix.From(frame.View));
         Rlgl.EnableDepthTest();
-        _shaders.SetVector3(ShaderKind.Lit, ShaderLibrary.CameraPosition, frame.Position);
-
+        UseCamera(frame);
         var items = _drawList.Items;
         _meshPass.DrawOpaque(frame, _drawList.Geometry, items, scene.Rendering.SkinnedRenderers,
             _drawList.PaintLayers, _layerTextures, _frame, _stats);
         if (sky is not null)
         {
             _skyPass.Draw(sky, _textures, _frame, _stats);
+        }
+        if (backdrop is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            UseCamera(backdropFrame);
+            Rlgl.DisableDepthMask();
+            GlFunctions.SetDepthRange(1.0, 1.0);
+            _backdropPass.DrawOpaque(backdropFrame, _drawList.Geometry, items, scene.Rendering.SkinnedRenderers,
+                _drawList.PaintLayers, _layerTextures, _frame, _stats);
+            _backdropPass.DrawTransparent(items, _frame, _stats);
+            Rlgl.DrawRenderBatchActive();
+            GlFunctions.SetDepthRange(0.0, 1.0);
+            Rlgl.EnableDepthMask();
+            UseCamera(frame);
         }
         _meshPass.DrawTransparent(items, _frame, _stats);
         _particlePass.Draw(frame, scene.Particles.Systems, _frame, _stats);
@@ -306,6 +349,28 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
+    }
+
+    private static void Clear(CameraClearMode mode, Dotplate.Platform.Color background)
+    {
+        if (mode == CameraClearMode.DepthOnly)
+        {
+            // Clearing honours the colour mask, so this keeps what earlier cameras drew.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            Raylib.ClearBackground(DrawMaterials.ToBytes(background.WithAlpha(1f)));
+        }
+    }
+
+    private void UseCamera(in CameraFrame frame)
+    {
+        Rlgl.SetMatrixProjection(RaylibMatrix.From(frame.Projection));
+        Rlgl.SetMatrixModelView(RaylibMatrix.From(frame.View));
+        _shaders.SetVector3(ShaderKind.Lit, ShaderLibrary.CameraPosition, frame.Position);
     }
 
     private void SetLight(RenderWorld world)
