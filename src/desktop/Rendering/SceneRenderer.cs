@@ -25,6 +25,8 @@ namespace Dotplate.Desktop.Rendering;
 /// <item>the 3D pass goes to a multisampled target for smooth edges; when the cameras after the first only draw
 /// over it (the level's gradient backdrop), just the box their meshes and particles cover is multisampled,
 /// and the backdrop is drawn directly around it, since a software rasteriser pays per multisampled pixel;</item>
+/// <item>when the 3D picture has stood still for two frames (same <see cref="PictureSignature"/>), it is kept,
+/// and later frames with the same signature put the copy back instead of drawing it again;</item>
 /// <item>the bars around the viewport, continuing its backdrop (see <see cref="LetterboxBars"/>);</item>
 /// <item>the user interface over everything.</item>
 /// </list>
@@ -49,6 +51,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiPass _uiPass;
     private readonly RenderStats _stats = new();
     private readonly MultisampleTarget _multisample = new();
+    private readonly PictureCache _picture = new();
+    private (int, int)? _lastSignature;
     private readonly LetterboxBars _bars = new();
     private readonly SceneWarmer _warmer = new();
     private readonly UiFont _font;
@@ -87,14 +91,58 @@ public sealed class SceneRenderer : IDisposable
         var cameras = scene.Rendering.Cameras;
         var debugLines = developerOverlay ? debugLog.Lines : null;
         _shaded?.Begin(ShadedPixelCounter.Part.Scene);
+        SetLight(scene.Rendering);
+        var viewportBox = CurrentViewport();
+        var signature = PictureSignature.Of(scene, _drawList, viewportBox, debugLines is not null);
+        var still = signature is not null && signature == _lastSignature;
+        _lastSignature = signature;
+        var reused = still && _picture.Holds(viewportBox.WidthPixels, viewportBox.HeightPixels);
+        if (reused)
+        {
+            _picture.Restore(viewportBox.X, viewportBox.Y);
+        }
+        else
+        {
+            DrawPicture(scene, main, cameras, debugLines, viewportBox);
+            // Kept once the picture stood still for two frames, so moving frames pay no copy.
+            if (still)
+            {
+                _picture.Store(viewportBox.X, viewportBox.Y, viewportBox.WidthPixels, viewportBox.HeightPixels);
+            }
+            else
+            {
+                _picture.Forget();
+            }
+        }
+        _shaded?.End();
+        _shaded?.Begin(ShadedPixelCounter.Part.Bars);
+        _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
+        _shaded?.End();
+        _shaded?.Begin(ShadedPixelCounter.Part.Interface);
+        _uiPass.Draw(scene, viewport, _frame, _stats);
+        _shaded?.End();
+        _shaded?.FrameDone((long)viewportBox.WidthPixels * viewportBox.HeightPixels);
+
+        _warmer.Warm(scene, _meshes, _textures, _font, _frame);
+        // A reused picture touched none of the uploads it shows, so they are not released then.
+        if (_frame % ReleaseEveryFrames == 0 && !reused)
+        {
+            _warmer.KeepAlive(_meshes, _textures, _frame);
+            _meshes.ReleaseUnused(_frame);
+            _textures.ReleaseUnused(_frame);
+        }
+    }
+
+    /// <summary>Draws the cameras' 3D picture into the viewport.</summary>
+    private void DrawPicture(
+        Scene scene, Camera? main, IReadOnlyList<Camera> cameras, IReadOnlyList<DebugLine>? debugLines, ScreenRegion viewportBox)
+    {
         if (cameras.Count == 0 || cameras[0].ClearMode == CameraClearMode.DepthOnly)
         {
             // Nothing else clears what the previous frame left.
             Rlgl.DrawRenderBatchActive();
             Raylib.ClearBackground(Color.Black);
         }
-        SetLight(scene.Rendering);
-        var viewportBox = CurrentViewport();
         var region = SmoothedRegion(scene, cameras, main, debugLines, viewportBox);
         var banded = region != ScreenRegion.Whole(viewportBox.WidthPixels, viewportBox.HeightPixels);
         if (banded)
@@ -126,22 +174,6 @@ public sealed class SceneRenderer : IDisposable
         {
             _multisample.End();
         }
-        _shaded?.End();
-        _shaded?.Begin(ShadedPixelCounter.Part.Bars);
-        _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
-        _shaded?.End();
-        _shaded?.Begin(ShadedPixelCounter.Part.Interface);
-        _uiPass.Draw(scene, viewport, _frame, _stats);
-        _shaded?.End();
-        _shaded?.FrameDone((long)viewportBox.WidthPixels * viewportBox.HeightPixels);
-
-        _warmer.Warm(scene, _meshes, _textures, _font, _frame);
-        if (_frame % ReleaseEveryFrames == 0)
-        {
-            _warmer.KeepAlive(_meshes, _textures, _frame);
-            _meshes.ReleaseUnused(_frame);
-            _textures.ReleaseUnused(_frame);
-        }
     }
 
     /// <summary>Adds the renderer's counts to the developer overlay's text.</summary>
@@ -169,6 +201,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _shaded?.Dispose();
         _multisample.Dispose();
+        _picture.Dispose();
         _skyPass.Dispose();
         _particlePass.Dispose();
         _meshPass.Dispose();
