@@ -8,7 +8,7 @@ namespace Dotplate.Bench.Figures;
 /// <summary>Every figure, in the order they are numbered and reported.</summary>
 public static class FigureCatalog
 {
-    /// <summary>The figures, 1 to 8.</summary>
+    /// <summary>The figures, 1 to 10.</summary>
     public static IReadOnlyList<IFigure> All { get; } =
     [
         new FrameCostFigure(),
@@ -20,5 +20,6 @@ public static class FigureCatalog
         new PaintMemoryFigure(),
         new PublishedStartupFigure(),
         new HitchFigure(),
+        new OverdrawFigure(),
     ];
 }

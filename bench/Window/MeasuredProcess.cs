@@ -12,8 +12,9 @@ public sealed record MeasuredProcess(int ExitCode, double? SecondsToSummary, Fra
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    /// <summary>Runs <paramref name="command"/> (program first) with frame statistics switched on.</summary>
-    public static MeasuredProcess Run(IReadOnlyList<string> command, string workingDirectory, bool echo)
+    /// <summary>Runs <paramref name="command"/> (program first) with frame statistics switched on, and <paramref name="environment"/> set.</summary>
+    public static MeasuredProcess Run(
+        IReadOnlyList<string> command, string workingDirectory, bool echo, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(command[0])
         {
@@ -25,6 +26,7 @@ public sealed record MeasuredProcess(int ExitCode, double? SecondsToSummary, Fra
         for (int i = 1; i < command.Count; i++) start.ArgumentList.Add(command[i]);
         start.Environment[FrameStats.EnvironmentVariable] = "1";
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
 
         var output = new StringBuilder();
         double? secondsToSummary = null;

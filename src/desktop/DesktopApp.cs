@@ -123,8 +123,12 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
             window.ApplyPacing(source.Pacing);
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(OverlayStyle.Bars);
-            if (!viewport.IsEmpty)
+            if (viewport.IsEmpty)
+            {
+                // Otherwise the renderer paints every pixel: the viewport and the bars around it.
+                Raylib.ClearBackground(OverlayStyle.Bars);
+            }
+            else
             {
                 target.Begin(viewport, window.SizePixels);
                 source.Draw(viewport.Size, overlay.Visible);

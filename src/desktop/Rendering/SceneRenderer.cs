@@ -22,6 +22,11 @@ namespace Dotplate.Desktop.Rendering;
 /// plane and writes no depth, so it looks the same as drawn first), transparent meshes back to front,
 /// particles, and for the main camera the debug lines while F3 is shown; then its commands are flushed,
 /// so a software rasteriser shades them while the next camera and the interface are issued;</item>
+/// <item>the 3D pass goes to a multisampled target for smooth edges; when the cameras after the first only draw
+/// over it (the level's gradient backdrop), just the box their meshes and particles cover is multisampled,
+/// and the backdrop is drawn directly around it, since a software rasteriser pays per multisampled pixel;</item>
+/// <item>when the 3D picture has stood still for two frames (same <see cref="PictureSignature"/>), it is kept,
+/// and later frames with the same signature put the copy back instead of drawing it again;</item>
 /// <item>the bars around the viewport, continuing its backdrop (see <see cref="LetterboxBars"/>);</item>
 /// <item>the user interface over everything.</item>
 /// </list>
@@ -39,14 +44,21 @@ public sealed class SceneRenderer : IDisposable
     private readonly PaintTextures _paintTextures = new();
     private readonly DrawList _drawList = new();
     private readonly MeshPass _meshPass;
+    // The backdrop's own pass, so that drawing it keeps the main camera's transparent meshes queued.
+    private readonly MeshPass _backdropPass;
     private readonly SkyPass _skyPass;
     private readonly ParticlePass _particlePass;
     private readonly UiPass _uiPass;
     private readonly RenderStats _stats = new();
     private readonly MultisampleTarget _multisample = new();
+    private readonly PictureCache _picture = new();
+    private (int, int)? _lastSignature;
     private readonly LetterboxBars _bars = new();
     private readonly SceneWarmer _warmer = new();
     private readonly UiFont _font;
+    private readonly ShadedPixelCounter? _shaded = ShadedPixelCounter.FromEnvironment();
+    private readonly int[] _viewportBox = new int[4];
+    private readonly int[] _scissorBox = new int[4];
     private Texture2D?[] _layerTextures = [];
     private Scene? _scene;
     private long _frame;
@@ -56,6 +68,7 @@ public sealed class SceneRenderer : IDisposable
         _shaders = shaders;
         _materials = new DrawMaterials(shaders);
         _meshPass = new MeshPass(_materials, _meshes, _textures);
+        _backdropPass = new MeshPass(_materials, _meshes, _textures);
         _skyPass = new SkyPass(shaders, _materials);
         _particlePass = new ParticlePass(_textures);
         _uiPass = new UiPass(font, _textures);
@@ -76,33 +89,90 @@ public sealed class SceneRenderer : IDisposable
 
         var main = scene.Rendering.MainCamera;
         var cameras = scene.Rendering.Cameras;
-        var multisampled = cameras.Count > 0 && _multisample.Begin();
+        var debugLines = developerOverlay ? debugLog.Lines : null;
+        _shaded?.Begin(ShadedPixelCounter.Part.Scene);
+        SetLight(scene.Rendering);
+        var viewportBox = CurrentViewport();
+        var signature = PictureSignature.Of(scene, _drawList, viewportBox, debugLines is not null);
+        var still = signature is not null && signature == _lastSignature;
+        _lastSignature = signature;
+        var reused = still && _picture.Holds(viewportBox.WidthPixels, viewportBox.HeightPixels);
+        if (reused)
+        {
+            _picture.Restore(viewportBox.X, viewportBox.Y);
+        }
+        else
+        {
+            DrawPicture(scene, main, cameras, debugLines, viewportBox);
+            // Kept once the picture stood still for two frames, so moving frames pay no copy.
+            if (still)
+            {
+                _picture.Store(viewportBox.X, viewportBox.Y, viewportBox.WidthPixels, viewportBox.HeightPixels);
+            }
+            else
+            {
+                _picture.Forget();
+            }
+        }
+        _shaded?.End();
+        _shaded?.Begin(ShadedPixelCounter.Part.Bars);
+        _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
+        _shaded?.End();
+        _shaded?.Begin(ShadedPixelCounter.Part.Interface);
+        _uiPass.Draw(scene, viewport, _frame, _stats);
+        _shaded?.End();
+        _shaded?.FrameDone((long)viewportBox.WidthPixels * viewportBox.HeightPixels);
+
+        _warmer.Warm(scene, _meshes, _textures, _font, _frame);
+        // A reused picture touched none of the uploads it shows, so they are not released then.
+        if (_frame % ReleaseEveryFrames == 0 && !reused)
+        {
+            _warmer.KeepAlive(_meshes, _textures, _frame);
+            _meshes.ReleaseUnused(_frame);
+            _textures.ReleaseUnused(_frame);
+        }
+    }
+
+    /// <summary>Draws the cameras' 3D picture into the viewport.</summary>
+    private void DrawPicture(
+        Scene scene, Camera? main, IReadOnlyList<Camera> cameras, IReadOnlyList<DebugLine>? debugLines, ScreenRegion viewportBox)
+    {
         if (cameras.Count == 0 || cameras[0].ClearMode == CameraClearMode.DepthOnly)
         {
             // Nothing else clears what the previous frame left.
             Rlgl.DrawRenderBatchActive();
             Raylib.ClearBackground(Color.Black);
         }
-        SetLight(scene.Rendering);
-        for (var index = 0; index < cameras.Count; index++)
+        var region = SmoothedRegion(scene, cameras, main, debugLines, viewportBox);
+        var banded = region != ScreenRegion.Whole(viewportBox.WidthPixels, viewportBox.HeightPixels);
+        if (banded)
         {
-            var camera = cameras[index];
-            DrawCamera(scene, camera, developerOverlay && camera == main ? debugLog.Lines : null);
+            DrawBackdropAround(scene, cameras[0], region, viewportBox);
+        }
+        var multisampled = cameras.Count > 0 && !region.IsEmpty && _multisample.Begin(region);
+        var viewportSize = (viewportBox.WidthPixels, viewportBox.HeightPixels);
+        if (IsPlainBackdrop(scene, cameras) && !(banded && region.IsEmpty))
+        {
+            DrawCamera(scene, cameras[1], Framed(cameras[1], multisampled, region, viewportSize),
+                cameras[1] == main ? debugLines : null, cameras[0], Framed(cameras[0], multisampled, region, viewportSize));
             CommandFlush.Flush();
+        }
+        else
+        {
+            for (var index = 0; index < cameras.Count; index++)
+            {
+                var camera = cameras[index];
+                if (index > 0 && banded && region.IsEmpty)
+                {
+                    break;
+                }
+                DrawCamera(scene, camera, Framed(camera, multisampled, region, viewportSize), camera == main ? debugLines : null);
+                CommandFlush.Flush();
+            }
         }
         if (multisampled)
         {
             _multisample.End();
-        }
-        _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
-        _uiPass.Draw(scene, viewport, _frame, _stats);
-
-        _warmer.Warm(scene, _meshes, _textures, _font, _frame);
-        if (_frame % ReleaseEveryFrames == 0)
-        {
-            _warmer.KeepAlive(_meshes, _textures, _frame);
-            _meshes.ReleaseUnused(_frame);
-            _textures.ReleaseUnused(_frame);
         }
     }
 
@@ -124,14 +194,18 @@ public sealed class SceneRenderer : IDisposable
             .Append(rebakes).Append(" rebakes\n");
         text.Append(_stats.Particles).Append(" particles, ").Append(_stats.UiElements).Append(" UI parts, ")
             .Append(_stats.DebugLines).Append(" debug lines\n");
+        _shaded?.Append(text);
     }
 
     public void Dispose()
     {
+        _shaded?.Dispose();
         _multisample.Dispose();
+        _picture.Dispose();
         _skyPass.Dispose();
         _particlePass.Dispose();
         _meshPass.Dispose();
+        _backdropPass.Dispose();
         _paintTextures.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
@@ -154,37 +228,148 @@ public sealed class SceneRenderer : IDisposable
         _paintTextures.ReleaseUnused(_frame);
     }
 
-    private void DrawCamera(Scene scene, Camera camera, IReadOnlyList<DebugLine>? debugLines)
+    /// <summary>The camera's frame, zoomed to <paramref name="region"/> when that is what the multisampled target holds.</summary>
+    private static CameraFrame Framed(Camera camera, bool multisampled, ScreenRegion region, (int Width, int Height) viewport)
     {
         var frame = CameraFrame.Of(camera);
+        return multisampled ? frame with { Projection = region.Zoom(frame.Projection, viewport.Width, viewport.Height) } : frame;
+    }
+
+    /// <summary>
+    /// Whether the scene is one backdrop camera that clears to a colour and one camera drawn over it, which
+    /// then can draw the backdrop after its own opaque meshes.
+    /// </summary>
+    private static bool IsPlainBackdrop(Scene scene, IReadOnlyList<Camera> cameras) =>
+        GlFunctions.Available
+        && cameras.Count == 2
+        && (cameras[0].ClearMode == CameraClearMode.SolidColor
+            || (cameras[0].ClearMode == CameraClearMode.Sky && scene.Rendering.SkyMaterial is null))
+        && cameras[1].ClearMode == CameraClearMode.DepthOnly;
+
+    /// <summary>
+    /// The part of the viewport that is drawn multisampled: where the cameras after the first draw anything,
+    /// when they only draw over it (the first is then a backdrop whose edges lie off screen); else the whole
+    /// viewport. Without multisampling the whole viewport is drawn directly.
+    /// </summary>
+    private ScreenRegion SmoothedRegion(
+        Scene scene, IReadOnlyList<Camera> cameras, Camera? main, IReadOnlyList<DebugLine>? debugLines, ScreenRegion viewportBox)
+    {
+        var whole = ScreenRegion.Whole(viewportBox.WidthPixels, viewportBox.HeightPixels);
+        if (cameras.Count < 2 || !_multisample.Usable || scene.Rendering.SkinnedRenderers.Count > 0)
+        {
+            return whole;
+        }
+        var region = default(ScreenRegion);
+        for (var index = 1; index < cameras.Count; index++)
+        {
+            var camera = cameras[index];
+            if (camera.ClearMode != CameraClearMode.DepthOnly || (camera == main && debugLines is not null))
+            {
+                return whole;
+            }
+            var covered = ScreenRegion.Covered(CameraFrame.Of(camera), _drawList.Geometry, _drawList.Items,
+                scene.Particles.Systems, viewportBox.WidthPixels, viewportBox.HeightPixels);
+            region = region.Union(covered);
+        }
+        return region;
+    }
+
+    /// <summary>Draws the backdrop camera straight into the viewport's pixels outside <paramref name="region"/>, in up to four bands.</summary>
+    private unsafe void DrawBackdropAround(Scene scene, Camera backdrop, ScreenRegion region, ScreenRegion viewportBox)
+    {
+        int width = viewportBox.WidthPixels, height = viewportBox.HeightPixels;
+        Span<ScreenRegion> bands =
+        [
+            region.IsEmpty ? ScreenRegion.Whole(width, height) : new ScreenRegion(0, region.Top, width, height - region.Top),
+            region.IsEmpty ? default : new ScreenRegion(0, 0, width, region.Y),
+            region.IsEmpty ? default : new ScreenRegion(0, region.Y, region.X, region.HeightPixels),
+            region.IsEmpty ? default : new ScreenRegion(region.Right, region.Y, width - region.Right, region.HeightPixels),
+        ];
+        var frame = CameraFrame.Of(backdrop);
+        var scissored = GlFunctions.IsEnabled(GlFunctions.ScissorTest) != 0;
+        fixed (int* box = _scissorBox)
+        {
+            GlFunctions.GetIntegerv(GlFunctions.ScissorBox, box);
+        }
+        foreach (var band in bands)
+        {
+            if (band.IsEmpty)
+            {
+                continue;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(viewportBox.X + band.X, viewportBox.Y + band.Y, band.WidthPixels, band.HeightPixels);
+            DrawCamera(scene, backdrop, frame, null);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Scissor(_scissorBox[0], _scissorBox[1], _scissorBox[2], _scissorBox[3]);
+        if (!scissored)
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    /// <summary>The GL viewport box now set, in frame-buffer pixels from the bottom-left.</summary>
+    private unsafe ScreenRegion CurrentViewport()
+    {
+        if (!GlFunctions.Available)
+        {
+            return default;
+        }
+        fixed (int* box = _viewportBox)
+        {
+            GlFunctions.GetIntegerv(GlFunctions.ViewportBox, box);
+        }
+        return new ScreenRegion(_viewportBox[0], _viewportBox[1], _viewportBox[2], _viewportBox[3]);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="camera"/>; with a <paramref name="backdrop"/> (the camera before it, whose clear this
+    /// one then needs no more), that is drawn after the opaque meshes at the far plane, so it shades only
+    /// the pixels they left uncovered.
+    /// </summary>
+    private void DrawCamera(
+        Scene scene, Camera camera, in CameraFrame frame, IReadOnlyList<DebugLine>? debugLines,
+        Camera? backdrop = null, in CameraFrame backdropFrame = default)
+    {
         _stats.Cameras++;
         var sky = camera.ClearMode == CameraClearMode.Sky ? scene.Rendering.SkyMaterial : null;
         Rlgl.DrawRenderBatchActive();
-        if (camera.ClearMode == CameraClearMode.DepthOnly)
+        if (backdrop is not null)
         {
-            // Clearing honours the colour mask, so this keeps what earlier cameras drew.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            _stats.Cameras++;
+            Clear(backdrop.ClearMode, backdrop.BackgroundColor);
         }
         else
         {
-            Raylib.ClearBackground(DrawMaterials.ToBytes(camera.BackgroundColor.WithAlpha(1f)));
+            Clear(camera.ClearMode, camera.BackgroundColor);
         }
 
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(RaylibMatrix.From(frame.Projection));
-        Rlgl.SetMatrixModelView(RaylibMatrix.From(frame.View));
         Rlgl.EnableDepthTest();
-        _shaders.SetVector3(ShaderKind.Lit, ShaderLibrary.CameraPosition, frame.Position);
-
+        UseCamera(frame);
         var items = _drawList.Items;
         _meshPass.DrawOpaque(frame, _drawList.Geometry, items, scene.Rendering.SkinnedRenderers,
             _drawList.PaintLayers, _layerTextures, _frame, _stats);
         if (sky is not null)
         {
             _skyPass.Draw(sky, _textures, _frame, _stats);
+        }
+        if (backdrop is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            UseCamera(backdropFrame);
+            Rlgl.DisableDepthMask();
+            GlFunctions.SetDepthRange(1.0, 1.0);
+            _backdropPass.DrawOpaque(backdropFrame, _drawList.Geometry, items, scene.Rendering.SkinnedRenderers,
+                _drawList.PaintLayers, _layerTextures, _frame, _stats);
+            _backdropPass.DrawTransparent(items, _frame, _stats);
+            Rlgl.DrawRenderBatchActive();
+            GlFunctions.SetDepthRange(0.0, 1.0);
+            Rlgl.EnableDepthMask();
+            UseCamera(frame);
         }
         _meshPass.DrawTransparent(items, _frame, _stats);
         _particlePass.Draw(frame, scene.Particles.Systems, _frame, _stats);
@@ -197,6 +382,28 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
+    }
+
+    private static void Clear(CameraClearMode mode, Dotplate.Platform.Color background)
+    {
+        if (mode == CameraClearMode.DepthOnly)
+        {
+            // Clearing honours the colour mask, so this keeps what earlier cameras drew.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            Raylib.ClearBackground(DrawMaterials.ToBytes(background.WithAlpha(1f)));
+        }
+    }
+
+    private void UseCamera(in CameraFrame frame)
+    {
+        Rlgl.SetMatrixProjection(RaylibMatrix.From(frame.Projection));
+        Rlgl.SetMatrixModelView(RaylibMatrix.From(frame.View));
+        _shaders.SetVector3(ShaderKind.Lit, ShaderLibrary.CameraPosition, frame.Position);
     }
 
     private void SetLight(RenderWorld world)

@@ -39,7 +39,7 @@ public sealed class Material
 
     public Shader Shader { get; }
 
-    /// <summary>Increases on every change, so a renderer can tell when to refresh its state.</summary>
+    /// <summary>Increases on every change, so a renderer can tell when to refresh its state; setting a value it already has is no change.</summary>
     public int Version { get; private set; }
 
     public string Name
@@ -74,15 +74,30 @@ public sealed class Material
 
     public Color GetColor(string name) => _colors.GetValueOrDefault(name, Color.Clear);
 
-    public void SetColor(string name, Color value) { _colors[name] = value; Version++; }
+    public void SetColor(string name, Color value)
+    {
+        if (_colors.TryGetValue(name, out var old) && old == value) return;
+        _colors[name] = value;
+        Version++;
+    }
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
-    public void SetFloat(string name, float value) { _floats[name] = value; Version++; }
+    public void SetFloat(string name, float value)
+    {
+        if (_floats.TryGetValue(name, out var old) && old.Equals(value)) return;
+        _floats[name] = value;
+        Version++;
+    }
 
     public Texture2D? GetTexture(string name) => _textures.GetValueOrDefault(name);
 
-    public void SetTexture(string name, Texture2D? value) { _textures[name] = value; Version++; }
+    public void SetTexture(string name, Texture2D? value)
+    {
+        if (_textures.TryGetValue(name, out var old) && ReferenceEquals(old, value)) return;
+        _textures[name] = value;
+        Version++;
+    }
 
     public override string ToString() => Name;
 }

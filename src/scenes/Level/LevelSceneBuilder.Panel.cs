@@ -13,6 +13,7 @@ public static partial class LevelSceneBuilder
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private const float PanelHeight = 500f;
+    private const float ShadowBandHeight = 200f;
     private const float PatternSlotSize = 240f;
     private const float ColorSlotSize = 140f;
     private const float SlotSpacing = 300f;
@@ -79,7 +80,9 @@ public static partial class LevelSceneBuilder
     {
         var container = UiParts.Rect(scene, "Choice Panel", canvas, BottomCentre, new Vector2(0f, PanelHeight / 2f), new Vector2(1080f, PanelHeight));
         // The card reaches below the screen so only its top corners show rounded.
-        var shadow = UiParts.Rect(scene, "Shadow", container, BottomCentre, new Vector2(0f, PanelHeight / 2f - 32f), new Vector2(1096f, PanelHeight + 80f));
+        // The shadow shows only as a fringe above the card, so it is just a band along the card's top edge;
+        // the band's lower half lies under the card, clear of the card's rounded corners.
+        var shadow = UiParts.Rect(scene, "Shadow", container, BottomCentre, new Vector2(0f, PanelHeight + 8f - ShadowBandHeight / 2f), new Vector2(1096f, ShadowBandHeight));
         UiParts.Image(shadow, CanvasSprites.Shadow, Palette.Navy.WithAlpha(0.08f));
         var panel = UiParts.Rect(scene, "Card", container, BottomCentre, new Vector2(0f, PanelHeight / 2f - 40f), new Vector2(1080f, PanelHeight + 80f));
         // The card's own image catches presses, so a press between the slots never prints either.
@@ -131,7 +134,7 @@ public static partial class LevelSceneBuilder
         public static Sprite Handle => Sprites.Circle(120);
         public static Sprite HandleRim => Sprites.Ring(120, 10f);
         public static Sprite CheckOut => Sprites.RoundedRect(220, 92, 46f);
-        public static Sprite Shadow => Sprites.RoundedRect(548, 290, 40f);
+        public static Sprite Shadow => Sprites.RoundedRect(548, (int)(ShadowBandHeight / 2f), 40f);
         public static Sprite Card => Sprites.RoundedRect(540, 290, 36f);
         public static Sprite Slot => Sprites.RoundedRect(240, 240, 44f);
         public static Sprite SlotBorder => Sprites.RoundedOutline(272, 272, 56f, 12f);

@@ -69,4 +69,19 @@ public class MaterialTests
             Assert.True(material.Version > before);
         }
     }
+
+    [Fact]
+    public void Setting_a_property_to_the_value_it_has_is_no_change()
+    {
+        var texture = new Texture2D(1, 1);
+        var material = new Material(Shader.Sky) { Color = Color.Red, MainTexture = texture };
+        material.SetFloat("_Rotation", 10);
+        int before = material.Version;
+
+        material.Color = Color.Red;
+        material.MainTexture = texture;
+        material.SetFloat("_Rotation", 10);
+
+        Assert.Equal(before, material.Version);
+    }
 }

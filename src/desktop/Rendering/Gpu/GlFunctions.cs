@@ -24,6 +24,8 @@ internal static unsafe class GlFunctions
     public const int ScissorTest = 0x0C11;
     public const int MaxSamples = 0x8D57;
     public const int FramebufferComplete = 0x8CD5;
+    public const int FragmentShaderInvocations = 0x82F4;
+    public const int QueryResult = 0x8866;
 
     private static readonly nint Library = NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) ? library : 0;
 
@@ -42,13 +44,33 @@ internal static unsafe class GlFunctions
         (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Load("glBlitFramebuffer");
     public static readonly delegate* unmanaged<int, int*, void> GetIntegerv = (delegate* unmanaged<int, int*, void>)Load("glGetIntegerv");
     public static readonly delegate* unmanaged<int, byte> IsEnabled = (delegate* unmanaged<int, byte>)Load("glIsEnabled");
+    public static readonly delegate* unmanaged<double, double, void> DepthRange = (delegate* unmanaged<double, double, void>)Load("glDepthRange");
+    public static readonly delegate* unmanaged<int, uint*, void> GenQueries = (delegate* unmanaged<int, uint*, void>)Load("glGenQueries");
+    public static readonly delegate* unmanaged<int, uint*, void> DeleteQueries = (delegate* unmanaged<int, uint*, void>)Load("glDeleteQueries");
+    public static readonly delegate* unmanaged<int, uint, void> BeginQuery = (delegate* unmanaged<int, uint, void>)Load("glBeginQuery");
+    public static readonly delegate* unmanaged<int, void> EndQuery = (delegate* unmanaged<int, void>)Load("glEndQuery");
+    public static readonly delegate* unmanaged<uint, int, ulong*, void> GetQueryObjectui64v =
+        (delegate* unmanaged<uint, int, ulong*, void>)Load("glGetQueryObjectui64v");
+
+    /// <summary>Maps depth to [<paramref name="near"/>, <paramref name="far"/>]; (1, 1) puts everything at the far plane.</summary>
+    public static void SetDepthRange(double near, double far)
+    {
+        if (DepthRange != null)
+        {
+            DepthRange(near, far);
+        }
+    }
+
+    /// <summary>Whether the query entry points were found.</summary>
+    public static bool QueriesAvailable =>
+        GenQueries != null && DeleteQueries != null && BeginQuery != null && EndQuery != null && GetQueryObjectui64v != null;
 
     /// <summary>Whether every entry point above was found (a context exists and the native build exports them).</summary>
     public static bool Available =>
         GenFramebuffers != null && DeleteFramebuffers != null && GenRenderbuffers != null && DeleteRenderbuffers != null
         && BindRenderbuffer != null && RenderbufferStorageMultisample != null && FramebufferRenderbuffer != null
         && CheckFramebufferStatus != null && BindFramebuffer != null && BlitFramebuffer != null && GetIntegerv != null
-        && IsEnabled != null;
+        && IsEnabled != null && DepthRange != null;
 
     /// <summary>The pointer the native library's loader keeps for <paramref name="name"/>; zero when it keeps none.</summary>
     private static nint Load(string name) =>

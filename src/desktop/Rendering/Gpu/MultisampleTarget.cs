@@ -1,10 +1,12 @@
+using Dotplate.Desktop.Rendering.Passes;
 using Raylib_cs;
 
 namespace Dotplate.Desktop.Rendering.Gpu;
 
 /// <summary>
 /// An off-screen frame buffer with multisampled colour and depth, the size of the viewport, that the 3D pass
-/// draws into and then resolves into the viewport of the window's frame buffer. Only the 3D pass pays for
+/// draws into and then resolves into the viewport of the window's frame buffer, or into the part of it the
+/// models cover. Only the 3D pass pays for
 /// the samples: the interface, drawn after the resolve, has smooth edges of its own. Measured under the
 /// software rasteriser, this cost less than one edge-smoothing pass over an off-screen picture, whose
 /// read-back has to wait for the whole 3D picture. Without multisampling
@@ -24,12 +26,20 @@ public sealed unsafe class MultisampleTarget : IDisposable
     private readonly int[] _viewport = new int[4];
     private readonly int[] _scissor = new int[4];
     private bool _scissorEnabled;
+    private ScreenRegion _region;
+
+    /// <summary>Whether <see cref="Begin"/> may still succeed: multisampling has not been found missing.</summary>
+    public bool Usable => !_unavailable && GlFunctions.Available;
 
     /// <summary>Samples per pixel, 0 until a target was made.</summary>
     public int Samples { get; private set; }
 
-    /// <summary>Points drawing at a multisampled target the size of the current viewport; false when there is none.</summary>
-    public bool Begin()
+    /// <summary>
+    /// Points drawing at a multisampled target standing for <paramref name="region"/> of the current viewport
+    /// (the target is kept at the viewport's size and only the region's corner of it is used); false when
+    /// there is none.
+    /// </summary>
+    public bool Begin(ScreenRegion region)
     {
         if (_unavailable || !GlFunctions.Available)
         {
@@ -55,21 +65,26 @@ public sealed unsafe class MultisampleTarget : IDisposable
             _unavailable = true;
             return false;
         }
+        _region = region;
         GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, _framebuffer);
-        Rlgl.Viewport(0, 0, widthPixels, heightPixels);
-        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, region.WidthPixels, region.HeightPixels);
+        // Clears then touch only the corner in use.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, region.WidthPixels, region.HeightPixels);
         return true;
     }
 
-    /// <summary>Resolves the samples into the window's viewport and points drawing back at the window.</summary>
+    /// <summary>Resolves the samples into the region of the window's viewport and points drawing back at the window.</summary>
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
         GlFunctions.BindFramebuffer(GlFunctions.ReadFramebuffer, _framebuffer);
         GlFunctions.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
-        // A resolving blit must copy at the same size; the window viewport is exactly this target's size.
-        GlFunctions.BlitFramebuffer(0, 0, _widthPixels, _heightPixels,
-            _viewport[0], _viewport[1], _viewport[0] + _widthPixels, _viewport[1] + _heightPixels,
+        // A resolving blit must copy at the same size, and scissoring would cut it.
+        Rlgl.DisableScissorTest();
+        int left = _viewport[0] + _region.X, bottom = _viewport[1] + _region.Y;
+        GlFunctions.BlitFramebuffer(0, 0, _region.WidthPixels, _region.HeightPixels,
+            left, bottom, left + _region.WidthPixels, bottom + _region.HeightPixels,
             GlFunctions.ColorBufferBit, GlFunctions.Nearest);
         GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
         Rlgl.Viewport(_viewport[0], _viewport[1], _viewport[2], _viewport[3]);

@@ -13,6 +13,7 @@ public sealed class ParticlePass : IDisposable
 {
     private readonly DiscTexture _disc = DiscTexture.Upload();
     private readonly GpuTextureCache _textures;
+    private readonly HashSet<uint> _warmedTextures = [];
 
     public ParticlePass(GpuTextureCache textures) => _textures = textures;
 
@@ -24,11 +25,23 @@ public sealed class ParticlePass : IDisposable
         for (var index = 0; index < systems.Count; index++)
         {
             var system = systems[index];
-            if (system.ParticleCount == 0 || !camera.Sees(system.SceneObject.Layer))
+            if (!camera.Sees(system.SceneObject.Layer))
             {
                 continue;
             }
             var texture = system.Material?.MainTexture is { } main ? _textures.Get(main, frame) : _disc.Texture;
+            if (system.ParticleCount == 0)
+            {
+                if (_warmedTextures.Add(texture.Id))
+                {
+                    // One clear particle where the system emits, so the driver prepares this texture's
+                    // drawing state now rather than in the frame of the first burst.
+                    DrawSystem(camera, [new Particle { Position = system.Transform.Position, Size = 0.01f, Color = default }], texture.Id);
+                    stats.DrawCalls++;
+                }
+                continue;
+            }
+            _warmedTextures.Add(texture.Id);
             DrawSystem(camera, system.Particles, texture.Id);
             stats.ParticleBatches++;
             stats.DrawCalls++;
