@@ -43,7 +43,7 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Equal(3, result.ExitCode);
         Assert.Equal(
             "Dotplate could not open a window: no display was found. Run it from a desktop session, or under a virtual "
-            + "screen with `xvfb-run -a dotnet run --project src/desktop -c Release`.",
+            + "screen by putting `xvfb-run -a` before the command that starts it.",
             result.Error.Trim());
     }
 

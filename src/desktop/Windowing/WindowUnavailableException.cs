@@ -9,8 +9,8 @@ public sealed class WindowUnavailableException : Exception
 
     /// <summary>There is no usable display (no display set, none reachable, or the window system refused).</summary>
     public static WindowUnavailableException NoDisplay(string reason) => new(
-        $"Dotplate could not open a window: {reason}. Run it from a desktop session, or under a virtual screen with "
-        + "`xvfb-run -a dotnet run --project src/desktop -c Release`.");
+        $"Dotplate could not open a window: {reason}. Run it from a desktop session, or under a virtual screen by "
+        + "putting `xvfb-run -a` before the command that starts it.");
 
     /// <summary>The display works but offers no OpenGL 3.3 (or the game's shaders do not compile on it).</summary>
     public static WindowUnavailableException NoOpenGl(string reason) => new(
