@@ -65,7 +65,8 @@ internal sealed class ResultsHud
         var accuracy = UiParts.Rect(scene, "Accuracy", results, Bottom, new Vector2(0f, 490f), new Vector2(500f, 150f));
         var caption = UiParts.Rect(scene, "Accuracy Caption", accuracy, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(500f, 44f));
         UiParts.Text(caption, "ACCURACY", Palette.Navy.WithAlpha(0.6f), 34f);
-        var number = UiParts.Rect(scene, "Accuracy Value", accuracy, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 100f));
+        // Raised off the box's bottom so the figure keeps clear of the primary button under it.
+        var number = UiParts.Rect(scene, "Accuracy Value", accuracy, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(500f, 100f));
         value = UiParts.Text(number, "0%", Palette.Navy, 96f);
         accuracy.SetActive(false);
         return accuracy;
