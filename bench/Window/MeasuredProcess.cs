@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Dotplate.Bench.Window;
@@ -6,9 +7,11 @@ namespace Dotplate.Bench.Window;
 /// <summary>
 /// Runs a measured program to its end: the time from just before it was started to the moment its frame
 /// summary line arrived (it writes that line right after its last presented frame), the summary itself,
+/// its resident memory read from <c>/proc</c> the moment that line arrived (while it still holds that frame),
 /// and its exit code and output for when something goes wrong.
 /// </summary>
-public sealed record MeasuredProcess(int ExitCode, double? SecondsToSummary, FrameStats? Stats, string Output)
+public sealed record MeasuredProcess(
+    int ExitCode, double? SecondsToSummary, FrameStats? Stats, double? ResidentMebibytesAtSummary, string Output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
@@ -29,9 +32,10 @@ public sealed record MeasuredProcess(int ExitCode, double? SecondsToSummary, Fra
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
 
         var output = new StringBuilder();
-        double? secondsToSummary = null;
+        double? secondsToSummary = null, residentMebibytes = null;
         FrameStats? stats = null;
         var clock = new Stopwatch();
+        using var process = new Process { StartInfo = start };
         void Take(string? line)
         {
             if (line is null) return;
@@ -44,11 +48,11 @@ public sealed record MeasuredProcess(int ExitCode, double? SecondsToSummary, Fra
                 {
                     secondsToSummary = seconds;
                     stats = FrameStats.Parse(line);
+                    residentMebibytes = ResidentMebibytesOf(process.Id);
                 }
             }
         }
 
-        using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, data) => Take(data.Data);
         process.ErrorDataReceived += (_, data) => Take(data.Data);
         clock.Start();
@@ -62,7 +66,7 @@ public sealed record MeasuredProcess(int ExitCode, double? SecondsToSummary, Fra
             lock (output) output.AppendLine($"(stopped after {Timeout.TotalMinutes} minutes)");
         }
         process.WaitForExit();
-        lock (output) return new MeasuredProcess(process.ExitCode, secondsToSummary, stats, output.ToString());
+        lock (output) return new MeasuredProcess(process.ExitCode, secondsToSummary, stats, residentMebibytes, output.ToString());
     }
 
     /// <summary>The last few lines of output, to say why a run gave no figure.</summary>
@@ -70,5 +74,23 @@ public sealed record MeasuredProcess(int ExitCode, double? SecondsToSummary, Fra
     {
         var all = Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return string.Join(" / ", all.Skip(Math.Max(0, all.Length - lines)));
+    }
+
+    /// <summary>VmRSS of the process in MiB, or null once it has gone.</summary>
+    private static double? ResidentMebibytesOf(int processId)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{processId}/status"))
+            {
+                if (!line.StartsWith("VmRSS:", StringComparison.Ordinal)) continue;
+                var kibibytes = line["VmRSS:".Length..].Trim().Split(' ')[0];
+                return double.Parse(kibibytes, CultureInfo.InvariantCulture) / 1024;
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return null;
     }
 }

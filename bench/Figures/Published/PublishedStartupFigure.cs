@@ -45,15 +45,15 @@ public sealed class PublishedStartupFigure : IFigure
         IReadOnlyList<string> hello = [programs.Hello, "--frames", "1"];
 
         context.Progress($"warm-up runs ({programs.Kind})");
-        ResidentRun.Run(game, programs.Folder);
-        ResidentRun.Run(hello, programs.Folder);
-        var games = new List<ResidentRun>();
-        var hellos = new List<ResidentRun>();
+        MeasuredProcess.Run(game, programs.Folder, echo: false);
+        MeasuredProcess.Run(hello, programs.Folder, echo: false);
+        var games = new List<MeasuredProcess>();
+        var hellos = new List<MeasuredProcess>();
         for (int round = 1; round <= Rounds; round++)
         {
             context.Progress($"round {round}/{Rounds}");
-            games.Add(ResidentRun.Run(game, programs.Folder));
-            hellos.Add(ResidentRun.Run(hello, programs.Folder));
+            games.Add(MeasuredProcess.Run(game, programs.Folder, echo: false));
+            hellos.Add(MeasuredProcess.Run(hello, programs.Folder, echo: false));
         }
 
         string method =
@@ -62,15 +62,15 @@ public sealed class PublishedStartupFigure : IFigure
             + "memory: VmRSS from /proc the moment that line arrives; ratio: median of the rounds' ratios";
         return
         [
-            Row(startMeasure, "ms", games, hellos, run => run.MillisecondsToFrame, startGoal, method),
-            Row(memoryMeasure, "MiB", games, hellos, run => run.ResidentMebibytes, memoryGoal, method),
+            Row(startMeasure, "ms", games, hellos, run => run.SecondsToSummary * 1000, startGoal, method),
+            Row(memoryMeasure, "MiB", games, hellos, run => run.ResidentMebibytesAtSummary, memoryGoal, method),
         ];
     }
 
-    private static ResultRow Row(string measure, string unit, List<ResidentRun> games, List<ResidentRun> hellos,
-        Func<ResidentRun, double?> pick, Goal goal, string method)
+    private static ResultRow Row(string measure, string unit, List<MeasuredProcess> games, List<MeasuredProcess> hellos,
+        Func<MeasuredProcess, double?> pick, Goal goal, string method)
     {
-        double? Pick(ResidentRun run) => run.ExitCode == 0 ? pick(run) : null;
+        double? Pick(MeasuredProcess run) => run.ExitCode == 0 ? pick(run) : null;
         var ratios = new List<double>();
         for (int round = 0; round < games.Count; round++)
         {
