@@ -1,3 +1,4 @@
+using Dotplate.Platform;
 using Raylib_cs;
 
 namespace Dotplate.Desktop.Rendering.Gpu;
@@ -6,7 +7,7 @@ namespace Dotplate.Desktop.Rendering.Gpu;
 /// A white disc on transparent pixels with a one-pixel soft edge, uploaded once with mipmaps: what particles
 /// without a texture of their own are drawn with, so they read as round droplets rather than squares.
 /// </summary>
-public sealed unsafe class DiscTexture : IDisposable
+public sealed class DiscTexture : IDisposable
 {
     private const int SizePixels = 64;
 
@@ -16,8 +17,7 @@ public sealed unsafe class DiscTexture : IDisposable
 
     public static DiscTexture Upload()
     {
-        var image = Raylib.GenImageColor(SizePixels, SizePixels, Color.Blank);
-        var pixels = (byte*)image.Data;
+        var pixels = new Color32[SizePixels * SizePixels];
         const float radius = SizePixels * 0.5f - 1f;
         for (var y = 0; y < SizePixels; y++)
         {
@@ -26,17 +26,11 @@ public sealed unsafe class DiscTexture : IDisposable
                 var dx = x + 0.5f - SizePixels * 0.5f;
                 var dy = y + 0.5f - SizePixels * 0.5f;
                 var coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                var pixel = pixels + (y * SizePixels + x) * 4;
-                pixel[0] = pixel[1] = pixel[2] = 255;
-                pixel[3] = (byte)MathF.Round(coverage * 255f);
+                pixels[y * SizePixels + x] = new Color32(255, 255, 255, (byte)MathF.Round(coverage * 255f));
             }
         }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new DiscTexture(texture);
+        Color32[] chain = [];
+        return new DiscTexture(MipmappedUpload.Upload(pixels, SizePixels, SizePixels, ref chain));
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

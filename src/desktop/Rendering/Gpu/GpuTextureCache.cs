@@ -7,7 +7,7 @@ namespace Dotplate.Desktop.Rendering.Gpu;
 /// Uploads platform textures (with mipmaps made by <see cref="MipChain"/>, filtered trilinearly, clamped at
 /// the edges) when first used and again when their version changes; releases uploads unused for a while.
 /// </summary>
-public sealed unsafe class GpuTextureCache : IDisposable
+public sealed class GpuTextureCache : IDisposable
 {
     private readonly Dictionary<PlatformTexture, Entry> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<PlatformTexture> _released = new();
@@ -64,27 +64,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
     private Texture2D Load(PlatformTexture source)
     {
         UploadCount++;
-        var (levels, length) = MipChain.Measure(source.Width, source.Height);
-        if (_chain.Length < length)
-        {
-            _chain = new Platform.Color32[length];
-        }
-        MipChain.Build(source.Pixels, source.Width, source.Height, _chain);
-        Texture2D texture;
-        fixed (Platform.Color32* pixels = _chain)
-        {
-            texture = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, levels),
-                Width = source.Width,
-                Height = source.Height,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return MipmappedUpload.Upload(source.Pixels, source.Width, source.Height, ref _chain);
     }
 
     private sealed class Entry

@@ -1,0 +1,38 @@
+using Dotplate.Platform;
+using Raylib_cs;
+
+namespace Dotplate.Desktop.Rendering.Gpu;
+
+/// <summary>
+/// Uploads pixels with their whole mipmap chain made on the CPU (<see cref="MipChain"/>), filtered trilinearly
+/// and clamped at the edges. The driver's own mipmap generation is avoided: a software rasteriser builds its
+/// blit program for it on first use, ~90 ms of start-up.
+/// </summary>
+public static unsafe class MipmappedUpload
+{
+    /// <summary>Uploads <paramref name="pixels"/> (rows from the bottom); <paramref name="chain"/> is scratch space, grown when too small.</summary>
+    public static Texture2D Upload(ReadOnlySpan<Color32> pixels, int width, int height, ref Color32[] chain)
+    {
+        var (levels, length) = MipChain.Measure(width, height);
+        if (chain.Length < length)
+        {
+            chain = new Color32[length];
+        }
+        MipChain.Build(pixels, width, height, chain);
+        Texture2D texture;
+        fixed (Color32* levelPixels = chain)
+        {
+            texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(levelPixels, width, height, PixelFormat.UncompressedR8G8B8A8, levels),
+                Width = width,
+                Height = height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+}
