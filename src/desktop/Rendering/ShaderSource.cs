@@ -29,6 +29,9 @@ public static class ShaderSource
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No instanced shader source for this kind."),
     };
 
+    /// <summary>The vertex and fragment source of the program that averages a multisampled picture into the window.</summary>
+    public static (string Vertex, string Fragment) ForResolve() => (Read("resolve.vert.glsl"), Read("resolve.frag.glsl"));
+
     private static string Read(string fileName)
     {
         var name = "Shaders/" + fileName;

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Dotplate.Desktop.Rendering.Gpu;
 
 /// <summary>
-/// The few OpenGL 3.3 entry points the native library loads but does not wrap (multisampled render buffers,
+/// The few OpenGL 3.3 entry points the native library loads but does not wrap (multisampled targets,
 /// blits, state queries), read from the function pointers it keeps once its context exists.
 /// </summary>
 internal static unsafe class GlFunctions
@@ -14,6 +14,9 @@ internal static unsafe class GlFunctions
     public const int DrawFramebuffer = 0x8CA9;
     public const int Renderbuffer = 0x8D41;
     public const int Rgba8 = 0x8058;
+    public const int Texture2DMultisample = 0x9100;
+    public const int Texture0 = 0x84C0;
+    public const int Triangles = 0x0004;
     public const int DepthComponent24 = 0x81A6;
     public const int ColorAttachment0 = 0x8CE0;
     public const int DepthAttachment = 0x8D00;
@@ -39,6 +42,18 @@ internal static unsafe class GlFunctions
     public static readonly delegate* unmanaged<int, int, int, uint, void> FramebufferRenderbuffer =
         (delegate* unmanaged<int, int, int, uint, void>)Load("glFramebufferRenderbuffer");
     public static readonly delegate* unmanaged<int, int> CheckFramebufferStatus = (delegate* unmanaged<int, int>)Load("glCheckFramebufferStatus");
+    public static readonly delegate* unmanaged<int, uint*, void> GenTextures = (delegate* unmanaged<int, uint*, void>)Load("glGenTextures");
+    public static readonly delegate* unmanaged<int, uint*, void> DeleteTextures = (delegate* unmanaged<int, uint*, void>)Load("glDeleteTextures");
+    public static readonly delegate* unmanaged<int, uint, void> BindTexture = (delegate* unmanaged<int, uint, void>)Load("glBindTexture");
+    public static readonly delegate* unmanaged<int, void> ActiveTexture = (delegate* unmanaged<int, void>)Load("glActiveTexture");
+    public static readonly delegate* unmanaged<int, int, int, int, int, byte, void> TexImage2DMultisample =
+        (delegate* unmanaged<int, int, int, int, int, byte, void>)Load("glTexImage2DMultisample");
+    public static readonly delegate* unmanaged<int, int, int, uint, int, void> FramebufferTexture2D =
+        (delegate* unmanaged<int, int, int, uint, int, void>)Load("glFramebufferTexture2D");
+    public static readonly delegate* unmanaged<int, uint*, void> GenVertexArrays = (delegate* unmanaged<int, uint*, void>)Load("glGenVertexArrays");
+    public static readonly delegate* unmanaged<int, uint*, void> DeleteVertexArrays = (delegate* unmanaged<int, uint*, void>)Load("glDeleteVertexArrays");
+    public static readonly delegate* unmanaged<uint, void> BindVertexArray = (delegate* unmanaged<uint, void>)Load("glBindVertexArray");
+    public static readonly delegate* unmanaged<int, int, int, void> DrawArrays = (delegate* unmanaged<int, int, int, void>)Load("glDrawArrays");
     public static readonly delegate* unmanaged<int, uint, void> BindFramebuffer = (delegate* unmanaged<int, uint, void>)Load("glBindFramebuffer");
     public static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Load("glBlitFramebuffer");
@@ -70,7 +85,9 @@ internal static unsafe class GlFunctions
         GenFramebuffers != null && DeleteFramebuffers != null && GenRenderbuffers != null && DeleteRenderbuffers != null
         && BindRenderbuffer != null && RenderbufferStorageMultisample != null && FramebufferRenderbuffer != null
         && CheckFramebufferStatus != null && BindFramebuffer != null && BlitFramebuffer != null && GetIntegerv != null
-        && IsEnabled != null && DepthRange != null;
+        && IsEnabled != null && DepthRange != null && GenTextures != null && DeleteTextures != null && BindTexture != null
+        && ActiveTexture != null && TexImage2DMultisample != null && FramebufferTexture2D != null && GenVertexArrays != null
+        && DeleteVertexArrays != null && BindVertexArray != null && DrawArrays != null;
 
     /// <summary>The pointer the native library's loader keeps for <paramref name="name"/>; zero when it keeps none.</summary>
     private static nint Load(string name) =>

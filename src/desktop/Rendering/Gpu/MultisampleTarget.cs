@@ -5,8 +5,8 @@ namespace Dotplate.Desktop.Rendering.Gpu;
 
 /// <summary>
 /// An off-screen frame buffer with multisampled colour and depth, the size of the viewport, that the 3D pass
-/// draws into and then resolves into the viewport of the window's frame buffer, or into the part of it the
-/// models cover. Only the 3D pass pays for
+/// draws into and then resolves (<see cref="SampleResolve"/>) into the viewport of the window's frame buffer, or
+/// into the part of it the models cover. Only the 3D pass pays for
 /// the samples: the interface, drawn after the resolve, has smooth edges of its own. Measured under the
 /// software rasteriser, this cost less than one edge-smoothing pass over an off-screen picture, whose
 /// read-back has to wait for the whole 3D picture. Without multisampling
@@ -17,6 +17,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
 {
     private const int WantedSamples = 4;
 
+    private readonly SampleResolve? _resolve = GlFunctions.Available ? SampleResolve.TryLoad() : null;
     private uint _framebuffer;
     private uint _color;
     private uint _depth;
@@ -29,7 +30,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
     private ScreenRegion _region;
 
     /// <summary>Whether <see cref="Begin"/> may still succeed: multisampling has not been found missing.</summary>
-    public bool Usable => !_unavailable && GlFunctions.Available;
+    public bool Usable => !_unavailable && _resolve is not null;
 
     /// <summary>Samples per pixel, 0 until a target was made.</summary>
     public int Samples { get; private set; }
@@ -41,7 +42,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
     /// </summary>
     public bool Begin(ScreenRegion region)
     {
-        if (_unavailable || !GlFunctions.Available)
+        if (_unavailable || _resolve is null)
         {
             _unavailable = true;
             return false;
@@ -78,15 +79,11 @@ public sealed unsafe class MultisampleTarget : IDisposable
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
-        GlFunctions.BindFramebuffer(GlFunctions.ReadFramebuffer, _framebuffer);
-        GlFunctions.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
-        // A resolving blit must copy at the same size, and scissoring would cut it.
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
         Rlgl.DisableScissorTest();
         int left = _viewport[0] + _region.X, bottom = _viewport[1] + _region.Y;
-        GlFunctions.BlitFramebuffer(0, 0, _region.WidthPixels, _region.HeightPixels,
-            left, bottom, left + _region.WidthPixels, bottom + _region.HeightPixels,
-            GlFunctions.ColorBufferBit, GlFunctions.Nearest);
-        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        Rlgl.Viewport(left, bottom, _region.WidthPixels, _region.HeightPixels);
+        _resolve!.Draw(_color, Samples, left, bottom);
         Rlgl.Viewport(_viewport[0], _viewport[1], _viewport[2], _viewport[3]);
         if (_scissorEnabled)
         {
@@ -95,7 +92,11 @@ public sealed unsafe class MultisampleTarget : IDisposable
         }
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        _resolve?.Dispose();
+    }
 
     private bool Make(int widthPixels, int heightPixels)
     {
@@ -112,9 +113,9 @@ public sealed unsafe class MultisampleTarget : IDisposable
             GlFunctions.GenFramebuffers(1, framebuffer);
         }
         GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, _framebuffer);
-        _color = Storage(samples, GlFunctions.Rgba8, widthPixels, heightPixels);
+        _color = ColorTexture(samples, widthPixels, heightPixels);
         _depth = Storage(samples, GlFunctions.DepthComponent24, widthPixels, heightPixels);
-        GlFunctions.FramebufferRenderbuffer(GlFunctions.Framebuffer, GlFunctions.ColorAttachment0, GlFunctions.Renderbuffer, _color);
+        GlFunctions.FramebufferTexture2D(GlFunctions.Framebuffer, GlFunctions.ColorAttachment0, GlFunctions.Texture2DMultisample, _color, 0);
         GlFunctions.FramebufferRenderbuffer(GlFunctions.Framebuffer, GlFunctions.DepthAttachment, GlFunctions.Renderbuffer, _depth);
         var complete = GlFunctions.CheckFramebufferStatus(GlFunctions.Framebuffer) == GlFunctions.FramebufferComplete;
         GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
@@ -122,6 +123,17 @@ public sealed unsafe class MultisampleTarget : IDisposable
         _heightPixels = heightPixels;
         Samples = complete ? samples : 0;
         return complete;
+    }
+
+    /// <summary>A multisampled colour texture, which the resolving program reads sample by sample.</summary>
+    private static uint ColorTexture(int samples, int widthPixels, int heightPixels)
+    {
+        uint texture;
+        GlFunctions.GenTextures(1, &texture);
+        GlFunctions.BindTexture(GlFunctions.Texture2DMultisample, texture);
+        GlFunctions.TexImage2DMultisample(GlFunctions.Texture2DMultisample, samples, GlFunctions.Rgba8, widthPixels, heightPixels, 1);
+        GlFunctions.BindTexture(GlFunctions.Texture2DMultisample, 0);
+        return texture;
     }
 
     private static uint Storage(int samples, int format, int widthPixels, int heightPixels)
@@ -142,7 +154,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
         {
             // Deleting name 0 is ignored, so a part never made needs no check.
             GlFunctions.DeleteFramebuffers(1, framebuffer);
-            GlFunctions.DeleteRenderbuffers(1, color);
+            GlFunctions.DeleteTextures(1, color);
             GlFunctions.DeleteRenderbuffers(1, depth);
         }
         _framebuffer = _color = _depth = 0;
