@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime;
 using Dotplate.Desktop;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Play;
@@ -60,5 +61,10 @@ using (play)
             $"dotplate: error: the data folder '{dataFolder}' is in use by another running Dotplate; close that one first, or pass --data-dir with another folder.");
         return ExitCodes.DataFolderInUse;
     }
+    // The runtime records which methods start-up compiles and, in later runs, compiles them on spare cores while
+    // the window opens. Started only under the lock, so a second game refused here cannot write a short profile
+    // over the full one. A natively compiled build has nothing to compile and ignores it.
+    ProfileOptimization.SetProfileRoot(dataFolder);
+    ProfileOptimization.StartProfile("startup.jitprofile");
     return new DesktopApp(options, dataFolder, resources => new SceneFrameSource(resources, play)).Run();
 }
