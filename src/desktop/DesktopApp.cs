@@ -22,21 +22,29 @@ namespace Dotplate.Desktop;
 /// 6. the <c>--screenshot</c> capture, once: on the frame the source asks for, else on the last frame of <c>--frames</c> or before a quit the source asked for;
 /// 7. the end of the frame: buffer swap, frame-rate wait, input polling; then a quit the source asked for.
 /// </summary>
-public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<DesktopResources, IFrameSource> createSource)
+public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IPreparedSource> prepareSource)
 {
     /// <summary>Runs until the window closes, Q is pressed while paused, or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
         var screenshotFolder = PrepareScreenshotFolder();
+        Task<IPreparedSource>? preparing = null;
+        var opened = false;
         try
         {
-            // The scene's art and the font search (fc-match, a process of its own) overlap the window's opening.
+            // Nothing is loaded without a display, so such a run leaves the data folder as it was.
+            GameWindow.CheckDisplay();
+            // The scene's art, the font search (fc-match, a process of its own) and the game's loading overlap
+            // the window's opening.
             SceneCatalog.StartPreparing(options.SceneName);
             var fontFile = Task.Run(() => FontLocator.ForThisMachine().FindSansSerif());
+            preparing = Task.Run(prepareSource);
             using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
             using var shaders = ShaderLibrary.Load();
             using var font = UiFont.Load(fontFile.GetAwaiter().GetResult());
-            using var source = createSource(new DesktopResources(options, dataFolder, shaders, font));
+            var prepared = preparing.GetAwaiter().GetResult();
+            opened = true;
+            using var source = prepared.Open(new DesktopResources(options, dataFolder, shaders, font));
             RunFrames(window, font, source, screenshotFolder);
             return ExitCodes.Success;
         }
@@ -52,10 +60,30 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
         }
         finally
         {
+            if (!opened)
+            {
+                DisposeUnopened(preparing);
+            }
             if (screenshotFolder is not null)
             {
                 KeepScreenshots(screenshotFolder);
             }
+        }
+    }
+
+    /// <summary>Waits for a preparation the run did not get to open and disposes what it made; its failure was not the first one, so it is not reported.</summary>
+    private static void DisposeUnopened(Task<IPreparedSource>? preparing)
+    {
+        if (preparing is null)
+        {
+            return;
+        }
+        try
+        {
+            preparing.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -66,5 +66,5 @@ using (play)
     // over the full one. A natively compiled build has nothing to compile and ignores it.
     ProfileOptimization.SetProfileRoot(dataFolder);
     ProfileOptimization.StartProfile("startup.jitprofile");
-    return new DesktopApp(options, dataFolder, resources => new SceneFrameSource(resources, play)).Run();
+    return new DesktopApp(options, dataFolder, () => PreparedScenes.Prepare(options, dataFolder, play)).Run();
 }

@@ -40,7 +40,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly DrawMaterials _materials;
     private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly PaintTextures _paintTextures = new();
     private readonly DrawList _drawList = new();
     private readonly MeshPass _meshPass;
@@ -63,9 +63,11 @@ public sealed class SceneRenderer : IDisposable
     private Scene? _scene;
     private long _frame;
 
-    public SceneRenderer(ShaderLibrary shaders, UiFont font)
+    /// <summary>A renderer whose texture uploads take the chains made ahead in <paramref name="textureChains"/>.</summary>
+    public SceneRenderer(ShaderLibrary shaders, UiFont font, MipChainStore textureChains)
     {
         _shaders = shaders;
+        _textures = new GpuTextureCache(textureChains);
         _materials = new DrawMaterials(shaders);
         _meshPass = new MeshPass(_materials, _meshes, _textures);
         _backdropPass = new MeshPass(_materials, _meshes, _textures);

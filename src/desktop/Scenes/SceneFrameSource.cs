@@ -23,25 +23,17 @@ public sealed class SceneFrameSource : IFrameSource
     private readonly SceneRenderer _renderer;
     private readonly WindowPointerInput _pointer;
     private readonly PlaySession _session;
-    private readonly RaylibAudioOutput _audio = new(Console.Error, EffectSounds.All.Every());
+    private readonly RaylibAudioOutput _audio;
 
-    /// <summary>Makes the host, registers the scenes, applies <c>--reset-progress</c>, loads <c>--scene</c> and starts <paramref name="play"/>.</summary>
-    public SceneFrameSource(DesktopResources resources, PlaySetup play)
+    /// <summary>Takes over the <paramref name="prepared"/> game and makes the renderer that draws it.</summary>
+    public SceneFrameSource(DesktopResources resources, PreparedScenes prepared)
     {
-        _options = resources.Options;
-        Host = ServiceClients.CreateHost(
-            new HostOptions { DataFolder = resources.DataFolder, Seed = _options.Seed, DiagnosticOutput = Console.Error, AudioOutput = _audio },
-            _options.NoAnalytics);
-        Host.Audio.MutedForRun = _options.Mute;
-        SceneCatalog.Register(Host, _options.DotCount);
-        if (_options.ResetProgress)
-        {
-            ProgressReset.Apply(Host.Store);
-        }
-        Host.LoadSceneNow(Host.Scenes.IndexOf(_options.SceneName));
-        _pointer = new WindowPointerInput(new KeyboardPlay(Host));
-        _session = play.Start(Host, _pointer);
-        _renderer = new SceneRenderer(resources.Shaders, resources.Font);
+        _options = prepared.Options;
+        Host = prepared.Host;
+        _audio = prepared.Audio;
+        _pointer = prepared.Pointer;
+        _session = prepared.Session;
+        _renderer = new SceneRenderer(resources.Shaders, resources.Font, prepared.TextureChains);
     }
 
     /// <summary>The host running the game.</summary>

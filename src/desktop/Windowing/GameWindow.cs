@@ -33,16 +33,21 @@ public sealed class GameWindow : IDisposable
     /// <summary>True once the player closed the window with the window system's close button.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>
-    /// Opens the window, or throws <see cref="WindowUnavailableException"/>; failures inside the native window
-    /// creation end the process with exit code 3 from <see cref="NativeTraceLog"/>.
-    /// </summary>
-    public static GameWindow Open(WindowSettings settings)
+    /// <summary>Throws <see cref="WindowUnavailableException"/> when no display can be reached; call before <see cref="Open"/>.</summary>
+    public static void CheckDisplay()
     {
         if (DisplayCheck.FindProblem() is { } problem)
         {
             throw WindowUnavailableException.NoDisplay(problem);
         }
+    }
+
+    /// <summary>
+    /// Opens the window on a display <see cref="CheckDisplay"/> found, or throws <see cref="WindowUnavailableException"/>;
+    /// failures inside the native window creation end the process with exit code 3 from <see cref="NativeTraceLog"/>.
+    /// </summary>
+    public static GameWindow Open(WindowSettings settings)
+    {
         NativeTraceLog.Install();
 
         // High-DPI: the window is sized in logical units and scaled by the desktop, and drawing uses every pixel.

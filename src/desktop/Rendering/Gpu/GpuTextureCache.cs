@@ -6,8 +6,9 @@ namespace Dotplate.Desktop.Rendering.Gpu;
 /// <summary>
 /// Uploads platform textures (with mipmaps made by <see cref="MipChain"/>, filtered trilinearly, clamped at
 /// the edges) when first used and again when their version changes; releases uploads unused for a while.
+/// A chain made ahead in <paramref name="prepared"/> is uploaded as it is.
 /// </summary>
-public sealed class GpuTextureCache : IDisposable
+public sealed class GpuTextureCache(MipChainStore? prepared = null) : IDisposable
 {
     private readonly Dictionary<PlatformTexture, Entry> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<PlatformTexture> _released = new();
@@ -64,7 +65,9 @@ public sealed class GpuTextureCache : IDisposable
     private Texture2D Load(PlatformTexture source)
     {
         UploadCount++;
-        return MipmappedUpload.Upload(source.Pixels, source.Width, source.Height, ref _chain);
+        return prepared is not null && prepared.TryTake(source, out var chain)
+            ? MipmappedUpload.UploadChain(chain, source.Width, source.Height)
+            : MipmappedUpload.Upload(source.Pixels, source.Width, source.Height, ref _chain);
     }
 
     private sealed class Entry

@@ -13,12 +13,19 @@ public static unsafe class MipmappedUpload
     /// <summary>Uploads <paramref name="pixels"/> (rows from the bottom); <paramref name="chain"/> is scratch space, grown when too small.</summary>
     public static Texture2D Upload(ReadOnlySpan<Color32> pixels, int width, int height, ref Color32[] chain)
     {
-        var (levels, length) = MipChain.Measure(width, height);
+        var length = MipChain.Measure(width, height).Pixels;
         if (chain.Length < length)
         {
             chain = new Color32[length];
         }
         MipChain.Build(pixels, width, height, chain);
+        return UploadChain(chain, width, height);
+    }
+
+    /// <summary>Uploads a whole chain as <see cref="MipChain.Build"/> writes it, largest level first.</summary>
+    public static Texture2D UploadChain(ReadOnlySpan<Color32> chain, int width, int height)
+    {
+        var levels = MipChain.Measure(width, height).Levels;
         Texture2D texture;
         fixed (Color32* levelPixels = chain)
         {

@@ -1,10 +1,5 @@
 using System.Diagnostics;
 using Dotplate.Platform.Core;
-using Dotplate.Platform.Particles;
-using Dotplate.Platform.Rendering;
-using Dotplate.Platform.UI;
-using PlatformMesh = Dotplate.Platform.Rendering.Mesh;
-using PlatformTexture = Dotplate.Platform.Rendering.Texture2D;
 
 namespace Dotplate.Desktop.Rendering.Gpu;
 
@@ -19,11 +14,8 @@ public sealed class SceneWarmer
 {
     private const double BudgetMilliseconds = 2.0;
 
-    private readonly List<PlatformMesh> _meshes = [];
-    private readonly List<PlatformTexture> _textures = [];
-    private readonly List<float> _fontSizesPixels = [];
     private Scene? _scene;
-    private bool _collected;
+    private SceneAssets? _assets;
     private int _meshesDone, _texturesDone, _fontsDone;
 
     /// <summary>Call once a frame after drawing <paramref name="scene"/>: a scene's first frame only notes it, later ones upload within the budget.</summary>
@@ -32,89 +24,41 @@ public sealed class SceneWarmer
         if (scene != _scene)
         {
             _scene = scene;
-            _collected = false;
+            _assets = null;
             _meshesDone = _texturesDone = _fontsDone = 0;
             return;
         }
-        if (!_collected)
-        {
-            Collect(scene);
-            _collected = true;
-        }
+        var assets = _assets ??= SceneAssets.Of(scene, includeHidden: true);
         var started = Stopwatch.GetTimestamp();
         bool InBudget() => Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMilliseconds;
-        for (; _meshesDone < _meshes.Count && InBudget(); _meshesDone++)
+        for (; _meshesDone < assets.Meshes.Count && InBudget(); _meshesDone++)
         {
-            meshes.Get(_meshes[_meshesDone], frame);
+            meshes.Get(assets.Meshes[_meshesDone], frame);
         }
-        for (; _texturesDone < _textures.Count && InBudget(); _texturesDone++)
+        for (; _texturesDone < assets.Textures.Count && InBudget(); _texturesDone++)
         {
-            textures.Get(_textures[_texturesDone], frame);
+            textures.Get(assets.Textures[_texturesDone], frame);
         }
-        for (; _fontsDone < _fontSizesPixels.Count && InBudget(); _fontsDone++)
+        for (; _fontsDone < assets.FontSizesPixels.Count && InBudget(); _fontsDone++)
         {
-            font.TextureIdFor(_fontSizesPixels[_fontsDone]);
+            font.TextureIdFor(assets.FontSizesPixels[_fontsDone]);
         }
     }
 
     /// <summary>Marks every upload made so far as used at <paramref name="frame"/>; call before releasing unused uploads.</summary>
     public void KeepAlive(GpuMeshCache meshes, GpuTextureCache textures, long frame)
     {
+        if (_assets is not { } assets)
+        {
+            return;
+        }
         for (var index = 0; index < _meshesDone; index++)
         {
-            meshes.Get(_meshes[index], frame);
+            meshes.Get(assets.Meshes[index], frame);
         }
         for (var index = 0; index < _texturesDone; index++)
         {
-            textures.Get(_textures[index], frame);
-        }
-    }
-
-    private void Collect(Scene scene)
-    {
-        _meshes.Clear();
-        _textures.Clear();
-        _fontSizesPixels.Clear();
-        foreach (var root in scene.RootObjects)
-        {
-            foreach (var filter in root.GetComponentsInChildren<MeshFilter>(includeInactive: true))
-            {
-                AddOnce(_meshes, filter.Mesh);
-            }
-            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            {
-                for (var slot = 0; slot < renderer.MaterialCount; slot++)
-                {
-                    AddOnce(_textures, renderer.GetSharedMaterial(slot)?.MainTexture);
-                }
-            }
-            foreach (var particles in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            {
-                AddOnce(_textures, particles.Material?.MainTexture);
-            }
-            foreach (var image in root.GetComponentsInChildren<UiImage>(includeInactive: true))
-            {
-                AddOnce(_textures, image.Sprite?.Texture);
-            }
-            foreach (var canvas in root.GetComponentsInChildren<Canvas>(includeInactive: true))
-            {
-                foreach (var text in canvas.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true))
-                {
-                    var sizePixels = text.FontSize * canvas.Scale;
-                    if (!_fontSizesPixels.Contains(sizePixels))
-                    {
-                        _fontSizesPixels.Add(sizePixels);
-                    }
-                }
-            }
-        }
-    }
-
-    private static void AddOnce<T>(List<T> list, T? item) where T : class
-    {
-        if (item is not null && !list.Contains(item))
-        {
-            list.Add(item);
+            textures.Get(assets.Textures[index], frame);
         }
     }
 }
