@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Dotplate.Desktop.Rendering;
 
-/// <summary>Copies mesh data into native memory and onto the GPU; release the result with <c>Raylib.UnloadMesh</c>.</summary>
+/// <summary>Copies mesh data onto the GPU, keeping only the indices in native memory; release the result with <c>Raylib.UnloadMesh</c>.</summary>
 public static unsafe class MeshUpload
 {
     /// <summary>
@@ -29,19 +29,30 @@ public static unsafe class MeshUpload
             throw new ArgumentException("The index list must hold whole triangles (a multiple of 3).", nameof(indices));
         }
 
-        // The native library frees these arrays itself in UnloadMesh, so they come from its allocator.
-        var mesh = new Mesh
+        // Vertex data is read straight from the caller's arrays and kept only on the GPU. The indices keep a copy
+        // from the native allocator (freed by UnloadMesh): drawing tells an indexed mesh by it.
+        fixed (Vector3* vertices = positions)
+        fixed (Vector3* vertexNormals = normals)
+        fixed (Vector2* texCoords = uvs)
+        fixed (Color* vertexColors = colors)
         {
-            VertexCount = positions.Length,
-            TriangleCount = indices.Length / 3,
-            Vertices = (float*)Copy(positions),
-            Normals = (float*)Copy(normals),
-            TexCoords = (float*)Copy(uvs),
-            Colors = (byte*)Copy(colors),
-            Indices = Copy(indices),
-        };
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+            var mesh = new Mesh
+            {
+                VertexCount = positions.Length,
+                TriangleCount = indices.Length / 3,
+                Vertices = (float*)vertices,
+                Normals = (float*)vertexNormals,
+                TexCoords = (float*)texCoords,
+                Colors = (byte*)vertexColors,
+                Indices = Copy(indices),
+            };
+            Raylib.UploadMesh(ref mesh, false);
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.TexCoords = null;
+            mesh.Colors = null;
+            return mesh;
+        }
     }
 
     private static T* Copy<T>(ReadOnlySpan<T> source)

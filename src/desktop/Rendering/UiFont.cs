@@ -140,8 +140,19 @@ public sealed unsafe class UiFont : IDisposable
             return null;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        ReleaseGlyphImages(font);
         _atlases[index] = font;
         return font;
+    }
+
+    /// <summary>Frees the CPU copy of every glyph the loader keeps beside the atlas texture; text is drawn from the texture alone.</summary>
+    private static void ReleaseGlyphImages(Font font)
+    {
+        for (var glyph = 0; glyph < font.GlyphCount; glyph++)
+        {
+            Raylib.UnloadImage(font.Glyphs[glyph].Image);
+            font.Glyphs[glyph].Image = default;
+        }
     }
 
     // The built-in bitmap font needs a gap between letters; outline fonts carry their own advance.
