@@ -34,8 +34,11 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [LinuxFact]
-    public void Without_a_display_one_sentence_says_so_and_the_exit_code_is_3()
+    public void Without_a_display_one_sentence_says_so_the_exit_code_is_3_and_the_save_file_is_left_alone()
     {
+        // The game loads beside the window's opening; a save file it cannot read would be moved aside by loading.
+        File.WriteAllText(Path.Combine(_dataFolder, PersistentStore.FileName), "{ not json");
+
         var result = DesktopProcess.Run(
             ["--data-dir", _dataFolder],
             environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
@@ -45,6 +48,8 @@ public sealed class ExitCodeTests : IDisposable
             "Dotplate could not open a window: no display was found. Run it from a desktop session, or under a virtual "
             + "screen by putting `xvfb-run -a` before the command that starts it.",
             result.Error.Trim());
+        Assert.Equal("{ not json", File.ReadAllText(Path.Combine(_dataFolder, PersistentStore.FileName)));
+        Assert.Empty(Directory.GetFiles(_dataFolder, "prefs.corrupt-*"));
     }
 
     [LinuxFact]
