@@ -293,6 +293,12 @@ public sealed class SceneRenderer : IDisposable
         {
             GlFunctions.GetIntegerv(GlFunctions.ScissorBox, box);
         }
+        // One clear of the whole viewport, not one per band: the driver clears a whole frame buffer without
+        // shading, but draws a clear cut by a scissor box as a shaded rectangle, with its own program.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewportBox.X, viewportBox.Y, width, height);
+        Clear(backdrop.ClearMode, backdrop.BackgroundColor);
         foreach (var band in bands)
         {
             if (band.IsEmpty)
@@ -300,9 +306,8 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
             Rlgl.Scissor(viewportBox.X + band.X, viewportBox.Y + band.Y, band.WidthPixels, band.HeightPixels);
-            DrawCamera(scene, backdrop, frame, null);
+            DrawCamera(scene, backdrop, frame, null, cleared: true);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.Scissor(_scissorBox[0], _scissorBox[1], _scissorBox[2], _scissorBox[3]);
@@ -329,11 +334,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Draws <paramref name="camera"/>; with a <paramref name="backdrop"/> (the camera before it, whose clear this
     /// one then needs no more), that is drawn after the opaque meshes at the far plane, so it shades only
-    /// the pixels they left uncovered.
+    /// the pixels they left uncovered. <paramref name="cleared"/> says the target was cleared for it already.
     /// </summary>
     private void DrawCamera(
         Scene scene, Camera camera, in CameraFrame frame, IReadOnlyList<DebugLine>? debugLines,
-        Camera? backdrop = null, in CameraFrame backdropFrame = default)
+        Camera? backdrop = null, in CameraFrame backdropFrame = default, bool cleared = false)
     {
         _stats.Cameras++;
         var sky = camera.ClearMode == CameraClearMode.Sky ? scene.Rendering.SkyMaterial : null;
@@ -343,7 +348,7 @@ public sealed class SceneRenderer : IDisposable
             _stats.Cameras++;
             Clear(backdrop.ClearMode, backdrop.BackgroundColor);
         }
-        else
+        else if (!cleared)
         {
             Clear(camera.ClearMode, camera.BackgroundColor);
         }
