@@ -53,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MultisampleTarget _multisample = new();
     private readonly PictureCache _picture = new();
     private (int, int)? _lastSignature;
+    private (int, int)? _keptLook;
     private readonly LetterboxBars _bars = new();
     private readonly SceneWarmer _warmer = new();
     private readonly UiFont _font;
@@ -96,30 +97,41 @@ public sealed class SceneRenderer : IDisposable
         var signature = PictureSignature.Of(scene, _drawList, viewportBox, debugLines is not null);
         var still = signature is not null && signature == _lastSignature;
         _lastSignature = signature;
-        var reused = still && _picture.Holds(viewportBox.WidthPixels, viewportBox.HeightPixels);
+        _uiPass.Collect(scene, viewport, _frame, _stats);
+        var kept = still ? KeptLook(signature!.Value, _uiPass.HeldLook) : ((int, int)?)null;
+        var reused = kept is not null && kept == _keptLook && _picture.Holds(viewportBox.WidthPixels, viewportBox.HeightPixels);
         if (reused)
         {
-            _picture.Restore(viewportBox.X, viewportBox.Y);
+            _picture.Restore(viewportBox.X, viewportBox.Y, _stats);
         }
         else
         {
             DrawPicture(scene, main, cameras, debugLines, viewportBox);
-            // Kept once the picture stood still for two frames, so moving frames pay no copy.
-            if (still)
-            {
-                _picture.Store(viewportBox.X, viewportBox.Y, viewportBox.WidthPixels, viewportBox.HeightPixels);
-            }
-            else
-            {
-                _picture.Forget();
-            }
         }
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Bars);
         _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Interface);
-        _uiPass.Draw(scene, viewport, _frame, _stats);
+        if (reused)
+        {
+            _uiPass.DrawLive(_stats);
+        }
+        else if (kept is not null)
+        {
+            // Kept once the 3D picture stood still for two frames, so moving frames pay no copy; the
+            // interface's live parts go over the copy, which holds the rest.
+            _uiPass.DrawHeld(_stats);
+            _picture.Store(viewportBox.X, viewportBox.Y, viewportBox.WidthPixels, viewportBox.HeightPixels, _stats);
+            _keptLook = kept;
+            _uiPass.DrawLive(_stats);
+        }
+        else
+        {
+            _uiPass.DrawAll(_stats);
+            _picture.Forget();
+            _keptLook = null;
+        }
         _shaded?.End();
         _shaded?.FrameDone((long)viewportBox.WidthPixels * viewportBox.HeightPixels);
 
@@ -131,6 +143,15 @@ public sealed class SceneRenderer : IDisposable
             _meshes.ReleaseUnused(_frame);
             _textures.ReleaseUnused(_frame);
         }
+    }
+
+    /// <summary>What the kept picture shows: the still 3D picture and the interface's held parts over it.</summary>
+    private static (int, int) KeptLook((int, int) picture, (int, int) heldInterface)
+    {
+        var digest = new Digest();
+        digest.Add(picture);
+        digest.Add(heldInterface);
+        return digest.Result;
     }
 
     /// <summary>Draws the cameras' 3D picture into the viewport.</summary>
@@ -187,8 +208,10 @@ public sealed class SceneRenderer : IDisposable
         }
         text.Append(scene.ObjectCount).Append(" objects, ").Append(_drawList.Items.Length).Append(" renderers, ")
             .Append(_stats.Cameras).Append(_stats.Cameras == 1 ? " camera\n" : " cameras\n");
-        text.Append(_stats.DrawCalls).Append(" draw calls (").Append(_stats.DrawCalls - _stats.InterfaceDrawCalls)
-            .Append(" for the scene, ").Append(_stats.InterfaceDrawCalls).Append(" for the interface), ")
+        text.Append(_stats.DrawCalls).Append(" draw calls (")
+            .Append(_stats.DrawCalls - _stats.InterfaceDrawCalls - _stats.PictureCopies).Append(" for the scene, ")
+            .Append(_stats.InterfaceDrawCalls).Append(" for the interface, ")
+            .Append(_stats.PictureCopies).Append(_stats.PictureCopies == 1 ? " picture copy), " : " picture copies), ")
             .Append(_stats.Triangles).Append(" triangles\n");
         text.Append(baked).Append(" dots baked on ").Append(_drawList.PaintLayers.Count).Append(" models, ")
             .Append(rebakes).Append(" rebakes\n");

@@ -6,6 +6,7 @@ public sealed class RenderStats
     public int Cameras;
     public int DrawCalls;
     public int InterfaceDrawCalls;
+    public int PictureCopies;
     public int MeshDraws;
     public int Triangles;
     public int ParticleBatches;
@@ -18,6 +19,7 @@ public sealed class RenderStats
         Cameras = 0;
         DrawCalls = 0;
         InterfaceDrawCalls = 0;
+        PictureCopies = 0;
         MeshDraws = 0;
         Triangles = 0;
         ParticleBatches = 0;
