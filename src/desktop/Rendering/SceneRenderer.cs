@@ -193,7 +193,10 @@ public sealed class SceneRenderer : IDisposable
         }
         if (multisampled)
         {
+            // Resolving the samples is a copy through the driver's blitter: one more draw call.
             _multisample.End();
+            _stats.DrawCalls++;
+            _stats.Copies++;
         }
     }
 
@@ -209,9 +212,9 @@ public sealed class SceneRenderer : IDisposable
         text.Append(scene.ObjectCount).Append(" objects, ").Append(_drawList.Items.Length).Append(" renderers, ")
             .Append(_stats.Cameras).Append(_stats.Cameras == 1 ? " camera\n" : " cameras\n");
         text.Append(_stats.DrawCalls).Append(" draw calls (")
-            .Append(_stats.DrawCalls - _stats.InterfaceDrawCalls - _stats.PictureCopies).Append(" for the scene, ")
+            .Append(_stats.DrawCalls - _stats.InterfaceDrawCalls - _stats.Copies).Append(" for the scene, ")
             .Append(_stats.InterfaceDrawCalls).Append(" for the interface, ")
-            .Append(_stats.PictureCopies).Append(_stats.PictureCopies == 1 ? " picture copy), " : " picture copies), ")
+            .Append(_stats.Copies).Append(_stats.Copies == 1 ? " copy), " : " copies), ")
             .Append(_stats.Triangles).Append(" triangles\n");
         text.Append(baked).Append(" dots baked on ").Append(_drawList.PaintLayers.Count).Append(" models, ")
             .Append(rebakes).Append(" rebakes\n");

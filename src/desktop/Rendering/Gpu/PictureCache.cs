@@ -47,7 +47,7 @@ public sealed unsafe class PictureCache : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         stats.DrawCalls++;
-        stats.PictureCopies++;
+        stats.Copies++;
         var scissored = GlFunctions.IsEnabled(GlFunctions.ScissorTest) != 0;
         Rlgl.DisableScissorTest();
         GlFunctions.BindFramebuffer(GlFunctions.ReadFramebuffer, source);
