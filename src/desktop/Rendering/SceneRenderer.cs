@@ -97,7 +97,12 @@ public sealed class SceneRenderer : IDisposable
         var signature = PictureSignature.Of(scene, _drawList, viewportBox, debugLines is not null);
         var still = signature is not null && signature == _lastSignature;
         _lastSignature = signature;
-        _uiPass.Collect(scene, viewport, _frame, _stats);
+        // The interface is collected before the picture only when it may decide to reuse it; otherwise after
+        // the 3D commands went out, so the rasteriser shades them meanwhile.
+        if (still)
+        {
+            _uiPass.Collect(scene, viewport, _frame, _stats);
+        }
         var kept = still ? KeptLook(signature!.Value, _uiPass.HeldLook) : ((int, int)?)null;
         var reused = kept is not null && kept == _keptLook && _picture.Holds(viewportBox.WidthPixels, viewportBox.HeightPixels);
         if (reused)
@@ -128,6 +133,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
+            _uiPass.Collect(scene, viewport, _frame, _stats);
             _uiPass.DrawAll(_stats);
             _picture.Forget();
             _keptLook = null;

@@ -26,6 +26,18 @@ public sealed class InterfaceLayers
     /// <summary>A digest of the held parts, their order and their looks: equal on two frames when they draw the same pixels.</summary>
     public (int, int) HeldLook { get; private set; }
 
+    /// <summary>The bounds part <paramref name="source"/> had when last seen, if it then looked like <paramref name="look"/> too.</summary>
+    public bool TryGetBounds(object source, (int, int) look, out ScreenRegion bounds)
+    {
+        if (_history.TryGetValue(source, out var history) && history.Look == look)
+        {
+            bounds = history.Bounds;
+            return true;
+        }
+        bounds = default;
+        return false;
+    }
+
     /// <summary>Whether part <paramref name="index"/> of the last classified frame is live.</summary>
     public bool IsLive(int index) => _live[index];
 
@@ -51,6 +63,7 @@ public sealed class InterfaceLayers
                 history.LiveUntilFrame = frame;
             }
             history.Look = part.Look;
+            history.Bounds = part.Bounds;
             history.SeenFrame = frame;
             // Live for a while after an overlap too, so a live part passing over others does not re-keep the picture every frame.
             if (history.LiveUntilFrame <= frame && OverlapsLive(part.Bounds))
@@ -102,6 +115,7 @@ public sealed class InterfaceLayers
     private struct History
     {
         public (int, int) Look;
+        public ScreenRegion Bounds;
         public long LiveUntilFrame;
         public long SeenFrame;
     }

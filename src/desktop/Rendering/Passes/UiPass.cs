@@ -166,6 +166,17 @@ public sealed class UiPass
         look.Add(rect.Y);
         look.Add(rect.Width);
         look.Add(rect.Height);
+        // Laying the text out again only when it changed keeps a still interface cheap to collect.
+        if (!_layers.TryGetBounds(text, look.Result, out var bounds))
+        {
+            bounds = TextBounds(text, rect, size);
+        }
+        _parts.Add(new UiPart(text, rect, size, bounds, look.Result));
+    }
+
+    /// <summary>The pixels the text's glyphs may touch.</summary>
+    private ScreenRegion TextBounds(UiText text, Rectangle rect, float size)
+    {
         var measure = new FontMeasure(_font, size);
         _lines.Layout(text.Text, rect.Width, measure);
         var reach = size * GlyphReachPerPixel + GlyphReachPixels;
@@ -179,10 +190,9 @@ public sealed class UiPass
             right = MathF.Max(right, position.X + width + reach);
             bottom = MathF.Max(bottom, position.Y + size + reach);
         }
-        var bounds = _lines.Count == 0 ? default
+        return _lines.Count == 0 ? default
             : new ScreenRegion((int)MathF.Floor(left), (int)MathF.Floor(top),
                 (int)MathF.Ceiling(right) - (int)MathF.Floor(left), (int)MathF.Ceiling(bottom) - (int)MathF.Floor(top));
-        _parts.Add(new UiPart(text, rect, size, bounds, look.Result));
     }
 
     private void DrawImage(UiImage image, Rectangle rect)
