@@ -90,7 +90,8 @@ public sealed class SceneRenderer : IDisposable
 
         var main = scene.Rendering.MainCamera;
         var cameras = scene.Rendering.Cameras;
-        var debugLines = developerOverlay ? debugLog.Lines : null;
+        // Without lines to draw, F3 draws the picture as without it, so its overlay shows a kept picture's counts too.
+        var debugLines = developerOverlay && debugLog.Lines.Count > 0 ? debugLog.Lines : null;
         _shaded?.Begin(ShadedPixelCounter.Part.Scene);
         SetLight(scene.Rendering);
         var viewportBox = CurrentViewport();
@@ -217,15 +218,15 @@ public sealed class SceneRenderer : IDisposable
         }
         text.Append(scene.ObjectCount).Append(" objects, ").Append(_drawList.Items.Length).Append(" renderers, ")
             .Append(_stats.Cameras).Append(_stats.Cameras == 1 ? " camera\n" : " cameras\n");
+        // Short lines: the overlay's panel is narrow.
         text.Append(_stats.DrawCalls).Append(" draw calls (")
-            .Append(_stats.DrawCalls - _stats.InterfaceDrawCalls - _stats.Copies).Append(" for the scene, ")
-            .Append(_stats.InterfaceDrawCalls).Append(" for the interface, ")
-            .Append(_stats.Copies).Append(_stats.Copies == 1 ? " copy), " : " copies), ")
-            .Append(_stats.Triangles).Append(" triangles\n");
+            .Append(_stats.DrawCalls - _stats.InterfaceDrawCalls - _stats.Copies).Append(" scene, ")
+            .Append(_stats.InterfaceDrawCalls).Append(" interface, ")
+            .Append(_stats.Copies).Append(_stats.Copies == 1 ? " copy)\n" : " copies)\n");
+        text.Append(_stats.Triangles).Append(" triangles, ").Append(_stats.Particles).Append(" particles\n");
         text.Append(baked).Append(" dots baked on ").Append(_drawList.PaintLayers.Count).Append(" models, ")
             .Append(rebakes).Append(" rebakes\n");
-        text.Append(_stats.Particles).Append(" particles, ").Append(_stats.UiElements).Append(" UI parts, ")
-            .Append(_stats.DebugLines).Append(" debug lines\n");
+        text.Append(_stats.UiElements).Append(" UI parts, ").Append(_stats.DebugLines).Append(" debug lines\n");
         _shaded?.Append(text);
     }
 
