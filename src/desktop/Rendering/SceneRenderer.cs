@@ -104,11 +104,14 @@ public sealed class SceneRenderer : IDisposable
         {
             _uiPass.Collect(scene, viewport, _frame, _stats);
         }
-        var kept = still ? KeptLook(signature!.Value, _uiPass.HeldLook) : ((int, int)?)null;
-        var reused = kept is not null && kept == _keptLook && _picture.Holds(viewportBox.WidthPixels, viewportBox.HeightPixels);
+        // The kept picture is the whole window: the bars continue the 3D picture's edges, which a copy with
+        // the interface over it no longer shows.
+        int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
+        var kept = still ? KeptLook(signature!.Value, _uiPass.HeldLook, windowWidth, windowHeight) : ((int, int)?)null;
+        var reused = kept is not null && kept == _keptLook && _picture.Holds(windowWidth, windowHeight);
         if (reused)
         {
-            _picture.Restore(viewportBox.X, viewportBox.Y, _stats);
+            _picture.Restore(0, 0, _stats);
         }
         else
         {
@@ -116,7 +119,10 @@ public sealed class SceneRenderer : IDisposable
         }
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Bars);
-        _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
+        if (!reused)
+        {
+            _bars.Draw(windowWidth, windowHeight, _stats);
+        }
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Interface);
         if (reused)
@@ -128,7 +134,7 @@ public sealed class SceneRenderer : IDisposable
             // Kept once the 3D picture stood still for two frames, so moving frames pay no copy; the
             // interface's live parts go over the copy, which holds the rest.
             _uiPass.DrawHeld(_stats);
-            _picture.Store(viewportBox.X, viewportBox.Y, viewportBox.WidthPixels, viewportBox.HeightPixels, _stats);
+            _picture.Store(0, 0, windowWidth, windowHeight, _stats);
             _keptLook = kept;
             _uiPass.DrawLive(_stats);
         }
@@ -152,12 +158,14 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>What the kept picture shows: the still 3D picture and the interface's held parts over it.</summary>
-    private static (int, int) KeptLook((int, int) picture, (int, int) heldInterface)
+    /// <summary>What the kept picture shows: the still 3D picture, the bars around it and the interface's held parts over it.</summary>
+    private static (int, int) KeptLook((int, int) picture, (int, int) heldInterface, int windowWidthPixels, int windowHeightPixels)
     {
         var digest = new Digest();
         digest.Add(picture);
         digest.Add(heldInterface);
+        digest.Add(windowWidthPixels);
+        digest.Add(windowHeightPixels);
         return digest.Result;
     }
 
