@@ -25,10 +25,11 @@ namespace Dotplate.Desktop.Rendering;
 /// <item>the 3D pass goes to a multisampled target for smooth edges; when the cameras after the first only draw
 /// over it (the level's gradient backdrop), just the box their meshes and particles cover is multisampled,
 /// and the backdrop is drawn directly around it, since a software rasteriser pays per multisampled pixel;</item>
-/// <item>when the 3D picture has stood still for two frames (same <see cref="PictureSignature"/>), it is kept,
-/// and later frames with the same signature put the copy back instead of drawing it again;</item>
 /// <item>the bars around the viewport, continuing its backdrop (see <see cref="LetterboxBars"/>);</item>
-/// <item>the user interface over everything.</item>
+/// <item>the user interface over everything;</item>
+/// <item>when the 3D picture has stood still for two frames (same <see cref="PictureSignature"/>), the window is
+/// kept with the interface's held parts on it (see <see cref="InterfaceLayers"/>), and later frames whose picture
+/// and held parts look the same put the copy back and draw only the interface's live parts over it.</item>
 /// </list>
 /// Meshes and textures are uploaded when first drawn or changed, and what the scene holds hidden is uploaded
 /// over its next frames (<see cref="SceneWarmer"/>, the one walk over the scene's hierarchy, once per scene).
