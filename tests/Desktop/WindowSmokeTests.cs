@@ -75,12 +75,16 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void The_level_draws_its_many_stamp_dots_in_a_few_instanced_calls()
     {
-        var (result, _) = RunFrames(new Dictionary<string, string?> { [FrameTimeRecorder.EnvironmentVariable] = "1" }, "--seed", "8");
+        // Two frames: the second is drawn and kept, where a later one would be put back from the kept picture.
+        var result = DesktopProcess.RunInWindow(
+            ["--frames", "2", "--seed", "8", "--data-dir", DataFolder, "--no-analytics"],
+            new Dictionary<string, string?> { [FrameTimeRecorder.EnvironmentVariable] = "1" });
+        Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
 
         var renderers = int.Parse(Regex.Match(result.Error, @"(\d+) renderers").Groups[1].Value);
-        var drawCalls = int.Parse(Regex.Match(result.Error, @"(\d+) for the scene").Groups[1].Value);
+        var drawCalls = int.Parse(Regex.Match(result.Error, @"\((\d+) scene").Groups[1].Value);
         Assert.True(renderers >= 40, $"the level has only {renderers} renderers");
-        Assert.True(drawCalls * 4 <= renderers, $"{drawCalls} draw calls for {renderers} renderers");
+        Assert.True(drawCalls > 0 && drawCalls * 4 <= renderers, $"{drawCalls} draw calls for {renderers} renderers");
     }
 
     [WindowFact]

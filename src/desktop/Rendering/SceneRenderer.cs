@@ -25,10 +25,11 @@ namespace Dotplate.Desktop.Rendering;
 /// <item>the 3D pass goes to a multisampled target for smooth edges; when the cameras after the first only draw
 /// over it (the level's gradient backdrop), just the box their meshes and particles cover is multisampled,
 /// and the backdrop is drawn directly around it, since a software rasteriser pays per multisampled pixel;</item>
-/// <item>when the 3D picture has stood still for two frames (same <see cref="PictureSignature"/>), it is kept,
-/// and later frames with the same signature put the copy back instead of drawing it again;</item>
 /// <item>the bars around the viewport, continuing its backdrop (see <see cref="LetterboxBars"/>);</item>
-/// <item>the user interface over everything.</item>
+/// <item>the user interface over everything;</item>
+/// <item>when the 3D picture has stood still for two frames (same <see cref="PictureSignature"/>), the window is
+/// kept with the interface's held parts on it (see <see cref="InterfaceLayers"/>), and later frames whose picture
+/// and held parts look the same put the copy back and draw only the interface's live parts over it.</item>
 /// </list>
 /// Meshes and textures are uploaded when first drawn or changed, and what the scene holds hidden is uploaded
 /// over its next frames (<see cref="SceneWarmer"/>, the one walk over the scene's hierarchy, once per scene).
@@ -53,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MultisampleTarget _multisample = new();
     private readonly PictureCache _picture = new();
     private (int, int)? _lastSignature;
+    private (int, int)? _keptLook;
     private readonly LetterboxBars _bars = new();
     private readonly SceneWarmer _warmer = new();
     private readonly UiFont _font;
@@ -91,37 +93,61 @@ public sealed class SceneRenderer : IDisposable
 
         var main = scene.Rendering.MainCamera;
         var cameras = scene.Rendering.Cameras;
-        var debugLines = developerOverlay ? debugLog.Lines : null;
+        // Without lines to draw, F3 draws the picture as without it, so its overlay shows a kept picture's counts too.
+        var debugLines = developerOverlay && debugLog.Lines.Count > 0 ? debugLog.Lines : null;
         _shaded?.Begin(ShadedPixelCounter.Part.Scene);
         SetLight(scene.Rendering);
         var viewportBox = CurrentViewport();
         var signature = PictureSignature.Of(scene, _drawList, viewportBox, debugLines is not null);
         var still = signature is not null && signature == _lastSignature;
         _lastSignature = signature;
-        var reused = still && _picture.Holds(viewportBox.WidthPixels, viewportBox.HeightPixels);
+        // The interface is collected before the picture only when it may decide to reuse it; otherwise after
+        // the 3D commands went out, so the rasteriser shades them meanwhile.
+        if (still)
+        {
+            _uiPass.Collect(scene, viewport, _frame, _stats);
+        }
+        // The kept picture is the whole window: the bars continue the 3D picture's edges, which a copy with
+        // the interface over it no longer shows.
+        int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
+        var kept = still ? KeptLook(signature!.Value, _uiPass.HeldLook, windowWidth, windowHeight) : ((int, int)?)null;
+        var reused = kept is not null && kept == _keptLook && _picture.Holds(windowWidth, windowHeight);
         if (reused)
         {
-            _picture.Restore(viewportBox.X, viewportBox.Y);
+            _picture.Restore(0, 0, _stats);
         }
         else
         {
             DrawPicture(scene, main, cameras, debugLines, viewportBox);
-            // Kept once the picture stood still for two frames, so moving frames pay no copy.
-            if (still)
-            {
-                _picture.Store(viewportBox.X, viewportBox.Y, viewportBox.WidthPixels, viewportBox.HeightPixels);
-            }
-            else
-            {
-                _picture.Forget();
-            }
         }
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Bars);
-        _bars.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _stats);
+        if (!reused)
+        {
+            _bars.Draw(windowWidth, windowHeight, _stats);
+        }
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Interface);
-        _uiPass.Draw(scene, viewport, _frame, _stats);
+        if (reused)
+        {
+            _uiPass.DrawLive(_stats);
+        }
+        else if (kept is not null)
+        {
+            // Kept once the 3D picture stood still for two frames, so moving frames pay no copy; the
+            // interface's live parts go over the copy, which holds the rest.
+            _uiPass.DrawHeld(_stats);
+            _picture.Store(0, 0, windowWidth, windowHeight, _stats);
+            _keptLook = kept;
+            _uiPass.DrawLive(_stats);
+        }
+        else
+        {
+            _uiPass.Collect(scene, viewport, _frame, _stats);
+            _uiPass.DrawAll(_stats);
+            _picture.Forget();
+            _keptLook = null;
+        }
         _shaded?.End();
         _shaded?.FrameDone((long)viewportBox.WidthPixels * viewportBox.HeightPixels);
 
@@ -133,6 +159,17 @@ public sealed class SceneRenderer : IDisposable
             _meshes.ReleaseUnused(_frame);
             _textures.ReleaseUnused(_frame);
         }
+    }
+
+    /// <summary>What the kept picture shows: the still 3D picture, the bars around it and the interface's held parts over it.</summary>
+    private static (int, int) KeptLook((int, int) picture, (int, int) heldInterface, int windowWidthPixels, int windowHeightPixels)
+    {
+        var digest = new Digest();
+        digest.Add(picture);
+        digest.Add(heldInterface);
+        digest.Add(windowWidthPixels);
+        digest.Add(windowHeightPixels);
+        return digest.Result;
     }
 
     /// <summary>Draws the cameras' 3D picture into the viewport.</summary>
@@ -174,7 +211,10 @@ public sealed class SceneRenderer : IDisposable
         }
         if (multisampled)
         {
+            // Resolving the samples is a copy through the driver's blitter: one more draw call.
             _multisample.End();
+            _stats.DrawCalls++;
+            _stats.Copies++;
         }
     }
 
@@ -189,13 +229,15 @@ public sealed class SceneRenderer : IDisposable
         }
         text.Append(scene.ObjectCount).Append(" objects, ").Append(_drawList.Items.Length).Append(" renderers, ")
             .Append(_stats.Cameras).Append(_stats.Cameras == 1 ? " camera\n" : " cameras\n");
-        text.Append(_stats.DrawCalls).Append(" draw calls (").Append(_stats.DrawCalls - _stats.InterfaceDrawCalls)
-            .Append(" for the scene, ").Append(_stats.InterfaceDrawCalls).Append(" for the interface), ")
-            .Append(_stats.Triangles).Append(" triangles\n");
+        // Short lines: the overlay's panel is narrow.
+        text.Append(_stats.DrawCalls).Append(" draw calls (")
+            .Append(_stats.DrawCalls - _stats.InterfaceDrawCalls - _stats.Copies).Append(" scene, ")
+            .Append(_stats.InterfaceDrawCalls).Append(" interface, ")
+            .Append(_stats.Copies).Append(_stats.Copies == 1 ? " copy)\n" : " copies)\n");
+        text.Append(_stats.Triangles).Append(" triangles, ").Append(_stats.Particles).Append(" particles\n");
         text.Append(baked).Append(" dots baked on ").Append(_drawList.PaintLayers.Count).Append(" models, ")
             .Append(rebakes).Append(" rebakes\n");
-        text.Append(_stats.Particles).Append(" particles, ").Append(_stats.UiElements).Append(" UI parts, ")
-            .Append(_stats.DebugLines).Append(" debug lines\n");
+        text.Append(_stats.UiElements).Append(" UI parts, ").Append(_stats.DebugLines).Append(" debug lines\n");
         _shaded?.Append(text);
     }
 

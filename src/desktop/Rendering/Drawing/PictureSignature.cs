@@ -80,27 +80,6 @@ public static class PictureSignature
         return digest.Result;
     }
 
-    /// <summary>Two hashes of the same values, the second started apart, so one collision alone does not pass.</summary>
-    private struct Digest
-    {
-        private HashCode _first;
-        private HashCode _second;
-        private bool _started;
-
-        public void Add<T>(T value)
-        {
-            if (!_started)
-            {
-                _second.Add(0x5EED);
-                _started = true;
-            }
-            _first.Add(value);
-            _second.Add(value);
-        }
-
-        public readonly (int, int) Result => (_first.ToHashCode(), _second.ToHashCode());
-    }
-
     private static bool HasLiveParticles(Scene scene)
     {
         var systems = scene.Particles.Systems;

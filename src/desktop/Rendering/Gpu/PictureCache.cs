@@ -1,10 +1,12 @@
+using Dotplate.Desktop.Rendering.Passes;
 using Raylib_cs;
 
 namespace Dotplate.Desktop.Rendering.Gpu;
 
 /// <summary>
-/// A copy of the viewport's 3D picture (one plain colour buffer the viewport's size), so a frame whose 3D
-/// picture has not changed can put the copy back instead of drawing and multisampling it again.
+/// A copy of the window's picture (one plain colour buffer its size), so a frame whose picture
+/// has not changed can put the copy back instead of drawing and multisampling it again. Each copy is one
+/// draw call of the driver's blitter, counted in the frame's stats.
 /// </summary>
 public sealed unsafe class PictureCache : IDisposable
 {
@@ -14,11 +16,11 @@ public sealed unsafe class PictureCache : IDisposable
     private int _heightPixels;
     private bool _holds;
 
-    /// <summary>Whether a picture of a viewport of this size is kept.</summary>
+    /// <summary>Whether a picture of this size is kept.</summary>
     public bool Holds(int widthPixels, int heightPixels) => _holds && widthPixels == _widthPixels && heightPixels == _heightPixels;
 
-    /// <summary>Copies the window's viewport box (frame-buffer pixels from the bottom-left) into the cache.</summary>
-    public void Store(int x, int y, int widthPixels, int heightPixels)
+    /// <summary>Copies a box of the window (frame-buffer pixels from the bottom-left) into the cache.</summary>
+    public void Store(int x, int y, int widthPixels, int heightPixels, RenderStats stats)
     {
         if (!GlFunctions.Available || widthPixels <= 0 || heightPixels <= 0)
         {
@@ -28,21 +30,24 @@ public sealed unsafe class PictureCache : IDisposable
         {
             return;
         }
-        Copy(0, x, y, _framebuffer, 0, 0, widthPixels, heightPixels);
+        Copy(0, x, y, _framebuffer, 0, 0, widthPixels, heightPixels, stats);
         _holds = true;
     }
 
-    /// <summary>Copies the kept picture back into the window's viewport box.</summary>
-    public void Restore(int x, int y) => Copy(_framebuffer, 0, 0, 0, x, y, _widthPixels, _heightPixels);
+    /// <summary>Copies the kept picture back into the window, its bottom-left corner at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public void Restore(int x, int y, RenderStats stats) => Copy(_framebuffer, 0, 0, 0, x, y, _widthPixels, _heightPixels, stats);
 
-    /// <summary>Drops the kept picture (the 3D picture changed).</summary>
+    /// <summary>Drops the kept picture (the picture changed).</summary>
     public void Forget() => _holds = false;
 
     public void Dispose() => Release();
 
-    private static void Copy(uint source, int sourceX, int sourceY, uint target, int targetX, int targetY, int widthPixels, int heightPixels)
+    private static void Copy(
+        uint source, int sourceX, int sourceY, uint target, int targetX, int targetY, int widthPixels, int heightPixels, RenderStats stats)
     {
         Rlgl.DrawRenderBatchActive();
+        stats.DrawCalls++;
+        stats.Copies++;
         var scissored = GlFunctions.IsEnabled(GlFunctions.ScissorTest) != 0;
         Rlgl.DisableScissorTest();
         GlFunctions.BindFramebuffer(GlFunctions.ReadFramebuffer, source);

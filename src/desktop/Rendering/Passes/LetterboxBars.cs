@@ -38,10 +38,10 @@ public sealed unsafe class LetterboxBars
         var scissored = GlFunctions.IsEnabled(GlFunctions.ScissorTest) != 0;
         Rlgl.DisableScissorTest();
         // Source and target never overlap: each bar copies the viewport's pixel line next to it.
-        Stretch(x, y, x + 1, top, 0, y, x, top);
-        Stretch(right - 1, y, right, top, right, y, widthPixels, top);
-        Stretch(x, y, right, y + 1, x, 0, right, y);
-        Stretch(x, top - 1, right, top, x, top, right, heightPixels);
+        Stretch(x, y, x + 1, top, 0, y, x, top, stats);
+        Stretch(right - 1, y, right, top, right, y, widthPixels, top, stats);
+        Stretch(x, y, right, y + 1, x, 0, right, y, stats);
+        Stretch(x, top - 1, right, top, x, top, right, heightPixels, stats);
 
         Rlgl.Viewport(0, 0, widthPixels, heightPixels);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -76,7 +76,8 @@ public sealed unsafe class LetterboxBars
     }
 
     /// <summary>Copies the source box (x0, y0)–(x1, y1) over the target box, scaled.</summary>
-    private static void Stretch(int sourceX0, int sourceY0, int sourceX1, int sourceY1, int targetX0, int targetY0, int targetX1, int targetY1)
+    private static void Stretch(
+        int sourceX0, int sourceY0, int sourceX1, int sourceY1, int targetX0, int targetY0, int targetX1, int targetY1, RenderStats stats)
     {
         if (targetX1 <= targetX0 || targetY1 <= targetY0)
         {
@@ -84,6 +85,8 @@ public sealed unsafe class LetterboxBars
         }
         GlFunctions.BlitFramebuffer(sourceX0, sourceY0, sourceX1, sourceY1, targetX0, targetY0, targetX1, targetY1,
             GlFunctions.ColorBufferBit, GlFunctions.Nearest);
+        stats.DrawCalls++;
+        stats.Copies++;
     }
 
     /// <summary>

@@ -6,6 +6,8 @@ public sealed class RenderStats
     public int Cameras;
     public int DrawCalls;
     public int InterfaceDrawCalls;
+    // Copies through the driver's blitter: resolving the multisampled picture, keeping and putting back the picture.
+    public int Copies;
     public int MeshDraws;
     public int Triangles;
     public int ParticleBatches;
@@ -18,6 +20,7 @@ public sealed class RenderStats
         Cameras = 0;
         DrawCalls = 0;
         InterfaceDrawCalls = 0;
+        Copies = 0;
         MeshDraws = 0;
         Triangles = 0;
         ParticleBatches = 0;
