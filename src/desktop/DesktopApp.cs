@@ -3,10 +3,14 @@ using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Rendering;
+using Dotplate.Desktop.Runtime;
 using Dotplate.Desktop.Scenes;
 using Dotplate.Desktop.Windowing;
+using Dotplate.Game.Level;
+using Dotplate.Platform.Core;
 using Dotplate.Platform.Input;
 using Dotplate.Platform.Storage;
+using Dotplate.Scenes;
 using Raylib_cs;
 
 namespace Dotplate.Desktop;
@@ -33,6 +37,8 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
             // The scene's art and the font search (fc-match, a process of its own) overlap the window's opening.
             SceneCatalog.StartPreparing(options.SceneName);
             var fontFile = Task.Run(() => FontLocator.ForThisMachine().FindSansSerif());
+            // The compiler's first-call work on its own thread, not in the frame of the first print or the stars.
+            CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly]);
             using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
             using var shaders = ShaderLibrary.Load();
             using var font = UiFont.Load(fontFile.GetAwaiter().GetResult());
