@@ -22,24 +22,25 @@ public sealed class SceneWarmer
     private readonly List<PlatformMesh> _meshes = [];
     private readonly List<PlatformTexture> _textures = [];
     private readonly List<float> _fontSizesPixels = [];
+    private readonly List<ParticleSystem> _particleSystems = [];
     private Scene? _scene;
-    private bool _collected;
     private int _meshesDone, _texturesDone, _fontsDone;
 
-    /// <summary>Call once a frame after drawing <paramref name="scene"/>: a scene's first frame only notes it, later ones upload within the budget.</summary>
+    /// <summary>Every particle system of <paramref name="scene"/>, hidden ones included, from the scene's second frame on (empty before).</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystemsOf(Scene scene) => scene == _scene ? _particleSystems : [];
+
+    /// <summary>
+    /// Call once a frame after drawing <paramref name="scene"/>: a scene's first frame only lists what it holds (so
+    /// its second frame can prepare the particles' drawing), later ones upload within the budget.
+    /// </summary>
     public void Warm(Scene scene, GpuMeshCache meshes, GpuTextureCache textures, UiFont font, long frame)
     {
         if (scene != _scene)
         {
             _scene = scene;
-            _collected = false;
             _meshesDone = _texturesDone = _fontsDone = 0;
-            return;
-        }
-        if (!_collected)
-        {
             Collect(scene);
-            _collected = true;
+            return;
         }
         var started = Stopwatch.GetTimestamp();
         bool InBudget() => Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMilliseconds;
@@ -75,6 +76,7 @@ public sealed class SceneWarmer
         _meshes.Clear();
         _textures.Clear();
         _fontSizesPixels.Clear();
+        _particleSystems.Clear();
         foreach (var root in scene.RootObjects)
         {
             foreach (var filter in root.GetComponentsInChildren<MeshFilter>(includeInactive: true))
@@ -91,6 +93,7 @@ public sealed class SceneWarmer
             foreach (var particles in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
             {
                 AddOnce(_textures, particles.Material?.MainTexture);
+                _particleSystems.Add(particles);
             }
             foreach (var image in root.GetComponentsInChildren<UiImage>(includeInactive: true))
             {
