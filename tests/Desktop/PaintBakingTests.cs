@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Desktop.Rendering.Paint;
 using Dotplate.Platform;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
@@ -28,6 +29,30 @@ public sealed class PaintBakingTests
         Assert.Equal(1, _fixture.Layer.BakedCount);
         Assert.Equal(CoralPaint with { A = 255 }, _fixture.PaintAt(0.5f, -0.5f));
         Assert.Equal(default, _fixture.PaintAt(-0.5f, 0.5f));
+    }
+
+    [Theory]
+    [InlineData(PaintLayer.DotsBakedPerFrame + 8, 2)]
+    [InlineData(PaintLayer.BacklogBakedAtOnce + 1, 1)]
+    public void A_print_of_dots_is_baked_over_a_few_frames_in_order_and_a_large_backlog_at_once(int dots, int framesToBake)
+    {
+        for (var index = 0; index < dots; index++)
+        {
+            _fixture.AddDot(-0.9f + 1.8f * index / dots, 0f);
+        }
+        _fixture.Frame();
+
+        for (var frame = 1; frame <= framesToBake; frame++)
+        {
+            _fixture.Frame();
+            var baked = Math.Min(dots, frame * PaintLayer.DotsBakedPerFrame);
+            Assert.Equal(frame == framesToBake ? dots : baked, _fixture.Layer.BakedCount);
+            // Whatever is not baked yet is still drawn, so no dot is ever missing from the picture.
+            for (var index = 0; index < dots; index++)
+            {
+                Assert.Equal(!_fixture.Layer.IsBaked(index), _fixture.DrawnAsGeometry(_fixture.Dots[index]));
+            }
+        }
     }
 
     [Fact]

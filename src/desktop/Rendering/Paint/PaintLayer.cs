@@ -9,7 +9,9 @@ namespace Dotplate.Desktop.Rendering.Paint;
 /// The paint of one model: its dots in the order the scene lists them, and a texture laid over the model's
 /// mesh from above (planar x–z over the mesh's bounds) into which the leading dots that stood still have been
 /// baked. Dots are baked strictly in order, so a later dot always covers an earlier one; a dot that changed
-/// once baked makes the layer start again from an empty texture.
+/// once baked makes the layer start again from an empty texture. A frame bakes at most
+/// <see cref="DotsBakedPerFrame"/> dots, so a print's dots are spread over a few frames (drawn as geometry until
+/// then), unless more than <see cref="BacklogBakedAtOnce"/> wait, as when a painted scene is loaded.
 /// </summary>
 /// <remarks>
 /// A frame in which none of the model's children changed its local placement costs nothing per baked dot.
@@ -19,6 +21,12 @@ namespace Dotplate.Desktop.Rendering.Paint;
 /// </remarks>
 public sealed class PaintLayer
 {
+    /// <summary>The most dots one frame bakes while only a few wait.</summary>
+    public const int DotsBakedPerFrame = 32;
+
+    /// <summary>Waiting dots above this many are baked in one frame rather than drawn as geometry for many.</summary>
+    public const int BacklogBakedAtOnce = 512;
+
     private readonly int _longSidePixels;
     private PaintDot[] _dots = new PaintDot[16];
     private PaintDot[] _collected = new PaintDot[16];
@@ -39,6 +47,8 @@ public sealed class PaintLayer
         _mesh = mesh;
         _meshVersion = mesh.Version;
         BoundsXz = BoundsOf(mesh);
+        // Made with the layer, so that its texture can be uploaded before the first print rather than in its frames.
+        Canvas = CreateCanvas();
     }
 
     /// <summary>The object whose mesh carries the paint.</summary>
@@ -47,8 +57,8 @@ public sealed class PaintLayer
     /// <summary>The mesh-space rectangle the texture covers: min x, min z, max x, max z.</summary>
     public Vector4 BoundsXz { get; private set; }
 
-    /// <summary>The baked pixels; null until the first dot is baked.</summary>
-    public PaintCanvas? Canvas { get; private set; }
+    /// <summary>The baked pixels; transparent until the first dot is baked, and made anew when the mesh's bounds change.</summary>
+    public PaintCanvas Canvas { get; private set; }
 
     public int DotCount => _dotCount;
 
@@ -151,7 +161,7 @@ public sealed class PaintLayer
 
     /// <summary>
     /// One frame: starts again when a baked dot or the model's mesh changed, then bakes the following dots
-    /// that are exactly as they were last frame. Returns false when the classification no longer holds (a dot
+    /// that are exactly as they were last frame, within the frame's budget. Returns false when the classification no longer holds (a dot
     /// re-parented, turned or stretched, or its material or mesh edited), so the caller classifies again.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -161,7 +171,7 @@ public sealed class PaintLayer
         {
             _meshVersion = _mesh.Version;
             BoundsXz = BoundsOf(_mesh);
-            Canvas = null;
+            Canvas = CreateCanvas();
             StartAgain();
         }
         var classificationHolds = true;
@@ -193,6 +203,7 @@ public sealed class PaintLayer
         }
 
         var extending = true;
+        var budget = _dotCount - BakedCount > BacklogBakedAtOnce ? int.MaxValue : DotsBakedPerFrame;
         for (var index = BakedCount; index < _dotCount; index++)
         {
             ref var dot = ref _dots[index];
@@ -214,6 +225,8 @@ public sealed class PaintLayer
                 {
                     Bake(dot);
                     BakedCount++;
+                    // The rest wait for the next frame, in order.
+                    extending = --budget > 0;
                 }
             }
             else
@@ -228,7 +241,6 @@ public sealed class PaintLayer
 
     private void Bake(in PaintDot dot)
     {
-        Canvas ??= CreateCanvas();
         var transform = dot.Transform;
         var (centre, radius) = PaintRules.Footprint(dot.Disc, transform.LocalPosition, transform.LocalRotation, transform.LocalScale);
         var pixelsPerUnit = PixelsPerUnit;
@@ -253,7 +265,7 @@ public sealed class PaintLayer
         }
         BakedCount = 0;
         _bakedLooks.Clear();
-        Canvas?.Clear();
+        Canvas.Clear();
     }
 
     private static void CarrySeen(ref PaintDot target, in PaintDot source)
