@@ -25,7 +25,10 @@ public sealed unsafe class PaintTextures : IDisposable
     /// </summary>
     public Texture2D? Sync(PaintLayer layer, long frame)
     {
-        var canvas = layer.Canvas;
+        if (layer.Canvas is not { } canvas)
+        {
+            return null;
+        }
         var painted = layer.BakedCount > 0;
         if (!_textures.TryGetValue(canvas, out var entry))
         {

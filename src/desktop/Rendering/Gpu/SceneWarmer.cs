@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Particles;
+using Dotplate.Platform.Physics;
 using Dotplate.Platform.Rendering;
 using Dotplate.Platform.UI;
 using PlatformMesh = Dotplate.Platform.Rendering.Mesh;
@@ -9,11 +10,12 @@ using PlatformTexture = Dotplate.Platform.Rendering.Texture2D;
 namespace Dotplate.Desktop.Rendering.Gpu;
 
 /// <summary>
-/// Uploads what a scene may draw later (meshes, textures and its interface's font sizes, hidden parts
-/// included, such as the results screen and the effects) over the frames after its first, within a few
-/// milliseconds a frame, and keeps those uploads from being released as unused while the scene runs. So
-/// the first splash, the results and the stars upload nothing inside a frame the player watches, and the
-/// scene's first frame, which ends start-up, waits for none of it.
+/// Prepares what a scene may need later over the frames after its first, within a few milliseconds a frame:
+/// the ray hierarchies of its mesh colliders, and the uploads of what it may draw (meshes, textures and its
+/// interface's font sizes, hidden parts included, such as the results screen and the effects), which it keeps
+/// from being released as unused while the scene runs. So the first print builds no hierarchy, the first
+/// splash, the results and the stars upload nothing inside a frame the player watches, and the scene's first
+/// frame, which ends start-up, waits for none of it.
 /// </summary>
 public sealed class SceneWarmer
 {
@@ -23,8 +25,9 @@ public sealed class SceneWarmer
     private readonly List<PlatformTexture> _textures = [];
     private readonly List<float> _fontSizesPixels = [];
     private readonly List<ParticleSystem> _particleSystems = [];
+    private readonly List<MeshCollider> _colliders = [];
     private Scene? _scene;
-    private int _meshesDone, _texturesDone, _fontsDone;
+    private int _collidersDone, _meshesDone, _texturesDone, _fontsDone;
 
     /// <summary>Every particle system of <paramref name="scene"/>, hidden ones included, from the scene's second frame on (empty before).</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystemsOf(Scene scene) => scene == _scene ? _particleSystems : [];
@@ -38,12 +41,20 @@ public sealed class SceneWarmer
         if (scene != _scene)
         {
             _scene = scene;
-            _meshesDone = _texturesDone = _fontsDone = 0;
+            _collidersDone = _meshesDone = _texturesDone = _fontsDone = 0;
             Collect(scene);
             return;
         }
         var started = Stopwatch.GetTimestamp();
         bool InBudget() => Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMilliseconds;
+        for (; _collidersDone < _colliders.Count && InBudget(); _collidersDone++)
+        {
+            // Reading the bounds brings the collider up to date, building its ray hierarchy.
+            if (!SceneObject.IsGone(_colliders[_collidersDone]))
+            {
+                _ = _colliders[_collidersDone].WorldBounds;
+            }
+        }
         for (; _meshesDone < _meshes.Count && InBudget(); _meshesDone++)
         {
             meshes.Get(_meshes[_meshesDone], frame);
@@ -77,8 +88,10 @@ public sealed class SceneWarmer
         _textures.Clear();
         _fontSizesPixels.Clear();
         _particleSystems.Clear();
+        _colliders.Clear();
         foreach (var root in scene.RootObjects)
         {
+            _colliders.AddRange(root.GetComponentsInChildren<MeshCollider>(includeInactive: true));
             foreach (var filter in root.GetComponentsInChildren<MeshFilter>(includeInactive: true))
             {
                 AddOnce(_meshes, filter.Mesh);

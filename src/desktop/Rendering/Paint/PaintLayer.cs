@@ -39,6 +39,7 @@ public sealed class PaintLayer
     private Mesh _mesh;
     private int _meshVersion;
     private int _seenModelChildChanges = -1;
+    private bool _updatedBefore;
 
     internal PaintLayer(SceneObject model, Mesh mesh, int longSidePixels)
     {
@@ -47,8 +48,6 @@ public sealed class PaintLayer
         _mesh = mesh;
         _meshVersion = mesh.Version;
         BoundsXz = BoundsOf(mesh);
-        // Made with the layer, so that its texture can be uploaded before the first print rather than in its frames.
-        Canvas = CreateCanvas();
     }
 
     /// <summary>The object whose mesh carries the paint.</summary>
@@ -57,8 +56,11 @@ public sealed class PaintLayer
     /// <summary>The mesh-space rectangle the texture covers: min x, min z, max x, max z.</summary>
     public Vector4 BoundsXz { get; private set; }
 
-    /// <summary>The baked pixels; transparent until the first dot is baked, and made anew when the mesh's bounds change.</summary>
-    public PaintCanvas Canvas { get; private set; }
+    /// <summary>
+    /// The baked pixels, made on the layer's second frame (its first is usually its scene's loading) so that the
+    /// texture can be uploaded before the first print rather than in its frames; null before.
+    /// </summary>
+    public PaintCanvas? Canvas { get; private set; }
 
     public int DotCount => _dotCount;
 
@@ -174,6 +176,12 @@ public sealed class PaintLayer
             Canvas = CreateCanvas();
             StartAgain();
         }
+        if (Canvas is null)
+        {
+            // A dot is baked on the frame after it was first seen at the earliest, so it always finds the canvas.
+            Canvas = _updatedBefore ? CreateCanvas() : null;
+            _updatedBefore = true;
+        }
         var classificationHolds = true;
         if (_bakedLooks.Changed())
         {
@@ -245,7 +253,7 @@ public sealed class PaintLayer
         var (centre, radius) = PaintRules.Footprint(dot.Disc, transform.LocalPosition, transform.LocalRotation, transform.LocalScale);
         var pixelsPerUnit = PixelsPerUnit;
         var centrePixels = (centre - new Vector2(BoundsXz.X, BoundsXz.Y)) * pixelsPerUnit;
-        Canvas.StampDisc(centrePixels, radius * pixelsPerUnit, dot.Material.Color);
+        Canvas!.StampDisc(centrePixels, radius * pixelsPerUnit, dot.Material.Color);
         _bakedLooks.Add(dot.Material, dot.Mesh);
     }
 
@@ -265,7 +273,7 @@ public sealed class PaintLayer
         }
         BakedCount = 0;
         _bakedLooks.Clear();
-        Canvas.Clear();
+        Canvas?.Clear();
     }
 
     private static void CarrySeen(ref PaintDot target, in PaintDot source)
