@@ -37,8 +37,8 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
             // The scene's art and the font search (fc-match, a process of its own) overlap the window's opening.
             SceneCatalog.StartPreparing(options.SceneName);
             var fontFile = Task.Run(() => FontLocator.ForThisMachine().FindSansSerif());
-            // The compiler's first-call work on its own thread, not in the frame of the first print or the stars.
-            CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly]);
+            // First-use work on its own thread (the compiler's, the progress file writer's), not in the frames of the first print, the stars or the level's end.
+            if (Environment.GetEnvironmentVariable("NOWARM") != "1") CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly], PersistentStore.PrepareWriting);
             using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
             using var shaders = ShaderLibrary.Load();
             using var font = UiFont.Load(fontFile.GetAwaiter().GetResult());

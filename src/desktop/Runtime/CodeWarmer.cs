@@ -14,10 +14,20 @@ public static class CodeWarmer
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
-    /// <summary>Starts compiling every method of <paramref name="assemblies"/>, in their order, on a thread of its own.</summary>
-    public static Thread Start(IReadOnlyList<Assembly> assemblies)
+    /// <summary>
+    /// Starts compiling every method of <paramref name="assemblies"/>, in their order, on a thread of its own, then
+    /// runs <paramref name="firstUses"/> there: work whose first run costs far more than later ones.
+    /// </summary>
+    public static Thread Start(IReadOnlyList<Assembly> assemblies, params IReadOnlyList<Action> firstUses)
     {
-        var thread = new Thread(() => Warm(assemblies))
+        var thread = new Thread(() =>
+        {
+            Warm(assemblies);
+            foreach (var firstUse in firstUses)
+            {
+                firstUse();
+            }
+        })
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
