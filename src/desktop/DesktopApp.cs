@@ -38,7 +38,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<De
             SceneCatalog.StartPreparing(options.SceneName);
             var fontFile = Task.Run(() => FontLocator.ForThisMachine().FindSansSerif());
             // First-use work on its own thread (the compiler's, the progress file writer's), not in the frames of the first print, the stars or the level's end.
-            if (Environment.GetEnvironmentVariable("NOWARM") != "1") CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly], PersistentStore.PrepareWriting);
+            CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly], PersistentStore.PrepareWriting);
             using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
             using var shaders = ShaderLibrary.Load();
             using var font = UiFont.Load(fontFile.GetAwaiter().GetResult());
