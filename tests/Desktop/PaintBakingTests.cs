@@ -99,6 +99,42 @@ public sealed class PaintBakingTests
     }
 
     [Fact]
+    public void Dots_added_print_by_print_are_baked_as_if_they_had_all_been_there_from_the_start()
+    {
+        var whole = new PaintSceneFixture();
+        var positions = new[] { (-0.6f, 0f), (-0.3f, 0.1f), (0f, 0f), (0.3f, -0.1f), (0.6f, 0f), (0.15f, 0f) };
+        foreach (var (x, z) in positions)
+        {
+            whole.AddDot(x, z, whole.Dots.Count % 2 == 0 ? whole.Coral : whole.Teal);
+        }
+        whole.Frame(2);
+
+        for (var index = 0; index < positions.Length; index++)
+        {
+            _fixture.AddDot(positions[index].Item1, positions[index].Item2, index % 2 == 0 ? _fixture.Coral : _fixture.Teal);
+            _fixture.Frame();
+        }
+        _fixture.Frame();
+
+        Assert.Equal(positions.Length, _fixture.Layer.BakedCount);
+        Assert.Equal(whole.Layer.Canvas!.Pixels.ToArray(), _fixture.Layer.Canvas!.Pixels.ToArray());
+    }
+
+    [Fact]
+    public void A_dot_given_another_material_as_a_new_dot_appears_is_baked_in_its_new_colour()
+    {
+        var dot = _fixture.AddDot(0f, 0f, _fixture.Coral);
+        _fixture.Frame(2);
+
+        dot.GetComponent<MeshRenderer>()!.SharedMaterial = _fixture.Teal;
+        _fixture.AddDot(0.6f, 0.6f, _fixture.Coral);
+        _fixture.Frame(3);
+
+        Assert.Equal(TealPaint, _fixture.PaintAt(0f, 0f));
+        Assert.Equal(2, _fixture.Layer.BakedCount);
+    }
+
+    [Fact]
     public void A_recoloured_dot_is_baked_in_its_new_colour()
     {
         var material = _fixture.Coral;

@@ -104,6 +104,31 @@ public sealed class PaintLayer
         return _collectedCount++;
     }
 
+    /// <summary>Adds a dot after the layer's dots, outside a classification; returns its index.</summary>
+    internal int Append(MeshRenderer renderer, Material material, Mesh mesh, in DiscShape disc)
+    {
+        if (_dotCount == _dots.Length)
+        {
+            Array.Resize(ref _dots, _dots.Length * 2);
+            Array.Resize(ref _seenChangeCounts, _dots.Length);
+        }
+        if (_transforms.Length < _dots.Length)
+        {
+            Array.Resize(ref _transforms, _dots.Length);
+        }
+        _dots[_dotCount] = new PaintDot
+        {
+            Renderer = renderer,
+            Transform = renderer.Transform,
+            Material = material,
+            Mesh = mesh,
+            Disc = disc,
+        };
+        _transforms[_dotCount] = renderer.Transform;
+        _seenChangeCounts[_dotCount] = 0;
+        return _dotCount++;
+    }
+
     /// <summary>
     /// Takes the collected dots as the layer's dots. Dots in the same places as before keep what was seen of
     /// them; when a baked dot is gone, moved in the order or drawn differently, the texture starts again.
