@@ -93,14 +93,7 @@ public sealed class PaintLayer
             Array.Resize(ref _collected, _collected.Length * 2);
             Array.Resize(ref _collectedChangeCounts, _collected.Length);
         }
-        _collected[_collectedCount] = new PaintDot
-        {
-            Renderer = renderer,
-            Transform = renderer.Transform,
-            Material = material,
-            Mesh = mesh,
-            Disc = disc,
-        };
+        _collected[_collectedCount] = DotOf(renderer, material, mesh, disc);
         return _collectedCount++;
     }
 
@@ -116,14 +109,7 @@ public sealed class PaintLayer
         {
             Array.Resize(ref _transforms, _dots.Length);
         }
-        _dots[_dotCount] = new PaintDot
-        {
-            Renderer = renderer,
-            Transform = renderer.Transform,
-            Material = material,
-            Mesh = mesh,
-            Disc = disc,
-        };
+        _dots[_dotCount] = DotOf(renderer, material, mesh, disc);
         _transforms[_dotCount] = renderer.Transform;
         _seenChangeCounts[_dotCount] = 0;
         return _dotCount++;
@@ -300,6 +286,15 @@ public sealed class PaintLayer
         _bakedLooks.Clear();
         Canvas?.Clear();
     }
+
+    private static PaintDot DotOf(MeshRenderer renderer, Material material, Mesh mesh, in DiscShape disc) => new()
+    {
+        Renderer = renderer,
+        Transform = renderer.Transform,
+        Material = material,
+        Mesh = mesh,
+        Disc = disc,
+    };
 
     private static void CarrySeen(ref PaintDot target, in PaintDot source)
     {
