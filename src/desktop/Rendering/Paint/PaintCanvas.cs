@@ -124,6 +124,7 @@ public sealed class PaintCanvas
     }
 
     /// <summary>Premultiplied "over": the colour covers <paramref name="coverage"/> / 255 of the pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Blend(ref Color32 pixel, Color32 colour, int coverage)
     {
         var keep = 255 - coverage;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Dotplate.Platform;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
 
@@ -192,6 +193,9 @@ public sealed class PaintLayer
             // A dot is baked on the frame after it was first seen at the earliest, so it always finds the canvas.
             Canvas = _updatedBefore ? CreateCanvas() : null;
             _updatedBefore = true;
+            // One stamp cleared again: the stamping code is compiled and the canvas's memory mapped now, not in the first print's bake.
+            Canvas?.StampDisc(Vector2.One, 1f, Color.White);
+            Canvas?.Clear();
         }
         var classificationHolds = true;
         if (_bakedLooks.Changed())
