@@ -25,7 +25,14 @@ public static class CodeWarmer
             Warm(assemblies);
             foreach (var firstUse in firstUses)
             {
-                firstUse();
+                try
+                {
+                    firstUse();
+                }
+                catch (Exception)
+                {
+                    // Only a head start: the real use runs the same code where its failure is handled.
+                }
             }
         })
         {
@@ -57,13 +64,9 @@ public static class CodeWarmer
                 {
                     continue;
                 }
-                foreach (var method in type.GetMethods(Declared))
+                foreach (var method in MethodsOf(type))
                 {
                     prepared += Prepare(method) ? 1 : 0;
-                }
-                foreach (var constructor in type.GetConstructors(Declared))
-                {
-                    prepared += Prepare(constructor) ? 1 : 0;
                 }
             }
         }
@@ -83,10 +86,25 @@ public static class CodeWarmer
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }
-        catch (Exception error) when (error is ArgumentException or TypeLoadException or BadImageFormatException or InvalidProgramException or MissingMethodException)
+        catch (Exception)
         {
-            // Left to be compiled on its first call, as it would be anyway.
+            // Whatever stops it (a method the runtime will not prepare ahead, a missing reference), the method is
+            // left to be compiled on its first call, as it would be anyway; a failure here must not end the game.
             return false;
+        }
+    }
+
+    [RequiresUnreferencedCode("Lists every method, trimmed or not.")]
+    private static IEnumerable<MethodBase> MethodsOf(Type type)
+    {
+        try
+        {
+            return [.. type.GetMethods(Declared), .. type.GetConstructors(Declared)];
+        }
+        catch (Exception)
+        {
+            // A type whose members cannot be listed (a reference missing) is left to its first use.
+            return [];
         }
     }
 
