@@ -3,10 +3,14 @@ using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Rendering;
+using Dotplate.Desktop.Runtime;
 using Dotplate.Desktop.Scenes;
 using Dotplate.Desktop.Windowing;
+using Dotplate.Game.Level;
+using Dotplate.Platform.Core;
 using Dotplate.Platform.Input;
 using Dotplate.Platform.Storage;
+using Dotplate.Scenes;
 using Raylib_cs;
 
 namespace Dotplate.Desktop;
@@ -39,6 +43,8 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             SceneCatalog.StartPreparing(options.SceneName);
             var fontFile = Task.Run(() => FontLocator.ForThisMachine().FindSansSerif());
             preparing = Task.Run(prepareSource);
+            // First-use work on its own thread (the compiler's, the progress file writer's), not in the frames of the first print, the stars or the level's end.
+            CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly], PersistentStore.PrepareWriting);
             using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
             using var shaders = ShaderLibrary.Load();
             using var font = UiFont.Load(fontFile.GetAwaiter().GetResult());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Desktop.Rendering.Paint;
 using Dotplate.Platform;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
@@ -28,6 +29,30 @@ public sealed class PaintBakingTests
         Assert.Equal(1, _fixture.Layer.BakedCount);
         Assert.Equal(CoralPaint with { A = 255 }, _fixture.PaintAt(0.5f, -0.5f));
         Assert.Equal(default, _fixture.PaintAt(-0.5f, 0.5f));
+    }
+
+    [Theory]
+    [InlineData(PaintLayer.DotsBakedPerFrame + 8, 2)]
+    [InlineData(PaintLayer.BacklogBakedAtOnce + 1, 1)]
+    public void A_print_of_dots_is_baked_over_a_few_frames_in_order_and_a_large_backlog_at_once(int dots, int framesToBake)
+    {
+        for (var index = 0; index < dots; index++)
+        {
+            _fixture.AddDot(-0.9f + 1.8f * index / dots, 0f);
+        }
+        _fixture.Frame();
+
+        for (var frame = 1; frame <= framesToBake; frame++)
+        {
+            _fixture.Frame();
+            var baked = Math.Min(dots, frame * PaintLayer.DotsBakedPerFrame);
+            Assert.Equal(frame == framesToBake ? dots : baked, _fixture.Layer.BakedCount);
+            // Whatever is not baked yet is still drawn, so no dot is ever missing from the picture.
+            for (var index = 0; index < dots; index++)
+            {
+                Assert.Equal(!_fixture.Layer.IsBaked(index), _fixture.DrawnAsGeometry(_fixture.Dots[index]));
+            }
+        }
     }
 
     [Fact]
@@ -71,6 +96,42 @@ public sealed class PaintBakingTests
         Assert.True(_fixture.Layer.RebakeCount == 1, $"the model did not start again after its dot was {change}");
         Assert.Equal(bakedAfterwards, _fixture.Layer.BakedCount);
         Assert.Equal(bakedAfterwards, _fixture.Draw.BakedDotCount);
+    }
+
+    [Fact]
+    public void Dots_added_print_by_print_are_baked_as_if_they_had_all_been_there_from_the_start()
+    {
+        var whole = new PaintSceneFixture();
+        var positions = new[] { (-0.6f, 0f), (-0.3f, 0.1f), (0f, 0f), (0.3f, -0.1f), (0.6f, 0f), (0.15f, 0f) };
+        foreach (var (x, z) in positions)
+        {
+            whole.AddDot(x, z, whole.Dots.Count % 2 == 0 ? whole.Coral : whole.Teal);
+        }
+        whole.Frame(2);
+
+        for (var index = 0; index < positions.Length; index++)
+        {
+            _fixture.AddDot(positions[index].Item1, positions[index].Item2, index % 2 == 0 ? _fixture.Coral : _fixture.Teal);
+            _fixture.Frame();
+        }
+        _fixture.Frame();
+
+        Assert.Equal(positions.Length, _fixture.Layer.BakedCount);
+        Assert.Equal(whole.Layer.Canvas!.Pixels.ToArray(), _fixture.Layer.Canvas!.Pixels.ToArray());
+    }
+
+    [Fact]
+    public void A_dot_given_another_material_as_a_new_dot_appears_is_baked_in_its_new_colour()
+    {
+        var dot = _fixture.AddDot(0f, 0f, _fixture.Coral);
+        _fixture.Frame(2);
+
+        dot.GetComponent<MeshRenderer>()!.SharedMaterial = _fixture.Teal;
+        _fixture.AddDot(0.6f, 0.6f, _fixture.Coral);
+        _fixture.Frame(3);
+
+        Assert.Equal(TealPaint, _fixture.PaintAt(0f, 0f));
+        Assert.Equal(2, _fixture.Layer.BakedCount);
     }
 
     [Fact]

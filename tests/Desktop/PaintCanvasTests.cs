@@ -46,6 +46,32 @@ public sealed class PaintCanvasTests
         Assert.Equal((0, 16), (firstRow, rowCount));
     }
 
+    [Fact]
+    public void Dirty_rows_taken_a_few_at_a_time_cover_every_row_and_again_each_row_changed_after_it_was_taken()
+    {
+        var canvas = new PaintCanvas(16, 40);
+        var uploaded = new int[40];
+        void Take(int maxRows)
+        {
+            Assert.True(canvas.TakeDirtyRows(out var firstRow, out var rowCount, maxRows));
+            Assert.InRange(rowCount, 1, maxRows);
+            for (var row = firstRow; row < firstRow + rowCount; row++)
+            {
+                uploaded[row]++;
+            }
+        }
+
+        Take(16);
+        Take(16);
+        // A disc stamped into rows already taken joins what is still waiting.
+        canvas.StampDisc(new Vector2(8f, 4f), 2f, Navy);
+        Take(int.MaxValue);
+
+        Assert.False(canvas.TakeDirtyRows(out _, out _));
+        Assert.All(uploaded, count => Assert.InRange(count, 1, 2));
+        Assert.All(uploaded[1..7], count => Assert.Equal(2, count));
+    }
+
     public static TheoryData<string, Mesh, bool> Meshes => new()
     {
         { "a disc", MeshBuilder.Disc(radius: 5f, segments: 18), true },

@@ -421,7 +421,7 @@ public sealed class SceneRenderer : IDisposable
             UseCamera(frame);
         }
         _meshPass.DrawTransparent(items, _frame, _stats);
-        _particlePass.Draw(frame, scene.Particles.Systems, _frame, _stats);
+        _particlePass.Draw(frame, scene.Particles.Systems, _warmer.ParticleSystemsOf(scene), _frame, _stats);
         if (debugLines is not null)
         {
             DebugLinePass.Draw(debugLines, _stats);

@@ -160,7 +160,7 @@ public sealed class PersistentStore
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Serialize());
+                stream.Write(Serialize(_values));
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, _path, overwrite: true);
@@ -173,13 +173,19 @@ public sealed class PersistentStore
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>
+    /// Writes a throwaway document in memory, so that the first save (usually a level's end) does not pay for the
+    /// JSON writer's first use inside a frame; safe on any thread.
+    /// </summary>
+    public static void PrepareWriting() => Serialize(new Dictionary<string, int> { ["key"] = 0 });
+
+    private static byte[] Serialize(Dictionary<string, int> values)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in _values) writer.WriteNumber(key, value);
+            foreach (var (key, value) in values) writer.WriteNumber(key, value);
             writer.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');

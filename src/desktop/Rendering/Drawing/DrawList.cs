@@ -34,7 +34,11 @@ public sealed class DrawList
     public void Prepare(RenderWorld world)
     {
         var changed = _items.Refresh(world);
-        if (changed)
+        if (changed && _items.AppendedFrom >= 0)
+        {
+            _paint.ClassifyAppended(_items, _items.AppendedFrom);
+        }
+        else if (changed)
         {
             _paint.Classify(_items);
         }

@@ -51,6 +51,10 @@ public struct RenderItem
         Material = MaterialCount > 0 ? Renderer.GetSharedMaterial(0) : null;
     }
 
+    /// <summary>Whether <paramref name="other"/> (this item before its parts were read again) drew the same mesh and first material.</summary>
+    public readonly bool HasSameParts(in RenderItem other) =>
+        Mesh == other.Mesh && Material == other.Material && MaterialCount == other.MaterialCount;
+
     public void ClearPaintRoles()
     {
         PaintLayer = -1;

@@ -19,6 +19,12 @@ public sealed class RenderList
     /// <summary>The items, in the platform's order; refer to them by index, since a refresh moves them.</summary>
     public Span<RenderItem> Items => _items.AsSpan(0, _count);
 
+    /// <summary>
+    /// After a refresh: the index of the first new item when the refresh only added renderers after every kept one,
+    /// each kept one in its place with the same mesh and materials (as a print adds its dots); else −1.
+    /// </summary>
+    public int AppendedFrom { get; private set; } = -1;
+
     /// <summary>Brings the copy up to date with <paramref name="world"/>; true when anything may have changed.</summary>
     public bool Refresh(RenderWorld world)
     {
@@ -26,7 +32,6 @@ public sealed class RenderList
         {
             return false;
         }
-        _seenVersion = world.RenderersVersion;
         var renderers = world.Renderers;
         var count = renderers.Count;
         if (_next.Length < count)
@@ -34,6 +39,7 @@ public sealed class RenderList
             _next = new RenderItem[Math.Max(count, _next.Length * 2)];
         }
         var old = 0;
+        var appended = count >= _count && _seenVersion != -1;
         for (var index = 0; index < count; index++)
         {
             var renderer = renderers[index];
@@ -45,15 +51,19 @@ public sealed class RenderList
             {
                 var kept = _items[old++];
                 kept.ReadParts();
+                appended &= old - 1 == index && kept.HasSameParts(_items[old - 1]);
                 _next[index] = kept;
             }
             else
             {
+                appended &= index >= _count;
                 _next[index] = RenderItem.For(renderer);
             }
         }
         Array.Clear(_items, 0, _count);
         (_items, _next) = (_next, _items);
+        _seenVersion = world.RenderersVersion;
+        AppendedFrom = appended ? _count : -1;
         _count = count;
         return true;
     }
@@ -64,5 +74,6 @@ public sealed class RenderList
         Array.Clear(_items, 0, _count);
         _count = 0;
         _seenVersion = -1;
+        AppendedFrom = -1;
     }
 }

@@ -10,24 +10,32 @@ namespace Dotplate.Desktop.Rendering.Gpu;
 public sealed unsafe class PaintTextures : IDisposable
 {
     private readonly Dictionary<PaintCanvas, Entry> _textures = new(ReferenceEqualityComparer.Instance);
+    // A quarter of a megabyte a frame for the largest canvas: well under a millisecond.
+    private const int UnpaintedRowsPerFrame = 64;
+
     private readonly List<PaintCanvas> _released = new();
 
     /// <summary>Rows uploaded since start, for the developer overlay.</summary>
     public long UploadedRows { get; private set; }
 
-    /// <summary>Uploads what <paramref name="layer"/> baked since the last call; returns its texture, or null while it holds no paint.</summary>
+    /// <summary>
+    /// Uploads what <paramref name="layer"/> baked since the last call; returns its texture, or null while it holds
+    /// no paint. A layer without paint yet has its texture made and filled a band of rows a frame, so that the
+    /// first print finds it ready.
+    /// </summary>
     public Texture2D? Sync(PaintLayer layer, long frame)
     {
-        if (layer.Canvas is not { } canvas || layer.BakedCount == 0)
+        if (layer.Canvas is not { } canvas)
         {
             return null;
         }
+        var painted = layer.BakedCount > 0;
         if (!_textures.TryGetValue(canvas, out var entry))
         {
             entry = new Entry { Texture = Create(canvas) };
             _textures[canvas] = entry;
         }
-        if (canvas.TakeDirtyRows(out var firstRow, out var rowCount))
+        if (canvas.TakeDirtyRows(out var firstRow, out var rowCount, painted ? int.MaxValue : UnpaintedRowsPerFrame))
         {
             fixed (Platform.Color32* pixels = canvas.Pixels)
             {
@@ -37,7 +45,7 @@ public sealed unsafe class PaintTextures : IDisposable
             UploadedRows += rowCount;
         }
         entry.LastUsedFrame = frame;
-        return entry.Texture;
+        return painted ? entry.Texture : null;
     }
 
     /// <summary>Releases textures whose layer was not synchronised this frame.</summary>

@@ -1,5 +1,6 @@
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Particles;
+using Dotplate.Platform.Physics;
 using Dotplate.Platform.Rendering;
 using Dotplate.Platform.UI;
 using PlatformMesh = Dotplate.Platform.Rendering.Mesh;
@@ -8,8 +9,9 @@ using PlatformTexture = Dotplate.Platform.Rendering.Texture2D;
 namespace Dotplate.Desktop.Rendering.Gpu;
 
 /// <summary>
-/// What a scene may draw, hidden parts (the results screen, the effects) included or not: its meshes, its
-/// textures and its interface's font sizes, each once, in the order of one walk over the scene's hierarchy.
+/// What a scene may draw or hit, hidden parts (the results screen, the effects) included or not: its meshes,
+/// textures, interface font sizes, particle systems and mesh colliders, each once, in the order of one walk over
+/// the scene's hierarchy.
 /// </summary>
 public sealed class SceneAssets
 {
@@ -20,12 +22,15 @@ public sealed class SceneAssets
     public List<PlatformMesh> Meshes { get; } = [];
     public List<PlatformTexture> Textures { get; } = [];
     public List<float> FontSizesPixels { get; } = [];
+    public List<ParticleSystem> ParticleSystems { get; } = [];
+    public List<MeshCollider> Colliders { get; } = [];
 
     public static SceneAssets Of(Scene scene, bool includeHidden)
     {
         var assets = new SceneAssets();
         foreach (var root in scene.RootObjects)
         {
+            assets.Colliders.AddRange(root.GetComponentsInChildren<MeshCollider>(includeHidden));
             foreach (var filter in root.GetComponentsInChildren<MeshFilter>(includeHidden))
             {
                 AddOnce(assets.Meshes, filter.Mesh);
@@ -40,6 +45,7 @@ public sealed class SceneAssets
             foreach (var particles in root.GetComponentsInChildren<ParticleSystem>(includeHidden))
             {
                 AddOnce(assets.Textures, particles.Material?.MainTexture);
+                assets.ParticleSystems.Add(particles);
             }
             foreach (var image in root.GetComponentsInChildren<UiImage>(includeHidden))
             {

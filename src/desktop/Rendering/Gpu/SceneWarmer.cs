@@ -1,14 +1,16 @@
 using System.Diagnostics;
 using Dotplate.Platform.Core;
+using Dotplate.Platform.Particles;
 
 namespace Dotplate.Desktop.Rendering.Gpu;
 
 /// <summary>
-/// Uploads what a scene may draw later (meshes, textures and its interface's font sizes, hidden parts
-/// included, such as the results screen and the effects) over the frames after its first, within a few
-/// milliseconds a frame, and keeps those uploads from being released as unused while the scene runs. So
-/// the first splash, the results and the stars upload nothing inside a frame the player watches, and the
-/// scene's first frame, which ends start-up, waits for none of it.
+/// Prepares what a scene may need later over the frames after its first, within a few milliseconds a frame:
+/// the ray hierarchies of its mesh colliders, and the uploads of what it may draw (meshes, textures and its
+/// interface's font sizes, hidden parts included, such as the results screen and the effects), which it keeps
+/// from being released as unused while the scene runs. So the first print builds no hierarchy, the first
+/// splash, the results and the stars upload nothing inside a frame the player watches, and the scene's first
+/// frame, which ends start-up, waits for none of it.
 /// </summary>
 public sealed class SceneWarmer
 {
@@ -16,21 +18,36 @@ public sealed class SceneWarmer
 
     private Scene? _scene;
     private SceneAssets? _assets;
-    private int _meshesDone, _texturesDone, _fontsDone;
+    private int _collidersDone, _meshesDone, _texturesDone, _fontsDone;
 
-    /// <summary>Call once a frame after drawing <paramref name="scene"/>: a scene's first frame only notes it, later ones upload within the budget.</summary>
+    /// <summary>Every particle system of <paramref name="scene"/>, hidden ones included, from the scene's second frame on (empty before).</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystemsOf(Scene scene) =>
+        scene == _scene && _assets is { } assets ? assets.ParticleSystems : [];
+
+    /// <summary>
+    /// Call once a frame after drawing <paramref name="scene"/>: a scene's first frame only lists what it holds (so
+    /// its second frame can prepare the particles' drawing), later ones upload within the budget.
+    /// </summary>
     public void Warm(Scene scene, GpuMeshCache meshes, GpuTextureCache textures, UiFont font, long frame)
     {
-        if (scene != _scene)
+        if (scene != _scene || _assets is null)
         {
             _scene = scene;
-            _assets = null;
-            _meshesDone = _texturesDone = _fontsDone = 0;
+            _collidersDone = _meshesDone = _texturesDone = _fontsDone = 0;
+            _assets = SceneAssets.Of(scene, includeHidden: true);
             return;
         }
-        var assets = _assets ??= SceneAssets.Of(scene, includeHidden: true);
+        var assets = _assets;
         var started = Stopwatch.GetTimestamp();
         bool InBudget() => Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMilliseconds;
+        for (; _collidersDone < assets.Colliders.Count && InBudget(); _collidersDone++)
+        {
+            // Reading the bounds brings the collider up to date, building its ray hierarchy.
+            if (!SceneObject.IsGone(assets.Colliders[_collidersDone]))
+            {
+                _ = assets.Colliders[_collidersDone].WorldBounds;
+            }
+        }
         for (; _meshesDone < assets.Meshes.Count && InBudget(); _meshesDone++)
         {
             meshes.Get(assets.Meshes[_meshesDone], frame);

@@ -5,7 +5,9 @@ namespace Dotplate.Desktop.Rendering.Paint;
 /// <summary>Remembers which meshes are discs, per mesh version, since thousands of dots share one mesh.</summary>
 public sealed class DiscShapeCache
 {
-    private readonly Dictionary<Mesh, (int Version, bool IsDisc, DiscShape Disc)> _shapes = new(ReferenceEqualityComparer.Instance);
+    // Values of a class: the dictionary then runs the shared code compiled ahead of time for reference types,
+    // rather than code of its own compiled inside the frame of the first print.
+    private readonly Dictionary<Mesh, Measured> _shapes = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The disc <paramref name="mesh"/> is, measured once per version.</summary>
     public bool TryGet(Mesh mesh, out DiscShape disc)
@@ -13,7 +15,7 @@ public sealed class DiscShapeCache
         if (!_shapes.TryGetValue(mesh, out var known) || known.Version != mesh.Version)
         {
             var isDisc = DiscShape.TryMeasure(mesh, out var measured);
-            known = (mesh.Version, isDisc, measured);
+            known = new Measured(mesh.Version, isDisc, measured);
             _shapes[mesh] = known;
         }
         disc = known.Disc;
@@ -22,4 +24,6 @@ public sealed class DiscShapeCache
 
     /// <summary>Forgets every mesh, for a new scene.</summary>
     public void Clear() => _shapes.Clear();
+
+    private sealed record Measured(int Version, bool IsDisc, DiscShape Disc);
 }

@@ -59,25 +59,35 @@ public sealed class PaintBaker
         }
         for (var index = 0; index < items.Length; index++)
         {
-            ref var item = ref items[index];
-            var parent = item.Object.Parent;
-            if (item.PaintLayer >= 0 || parent is null || !_layerOfModel.TryGetValue(parent, out var layerIndex))
-            {
-                continue;
-            }
-            if (PaintRules.IsBakeableDot(item.Object, parent, item.Material, item.MaterialCount, item.Mesh, _discs, out var disc))
-            {
-                item.DotLayer = layerIndex;
-                item.DotIndex = _layers[layerIndex].Collect(item.Renderer, item.Material!, item.Mesh!, disc);
-            }
-            else if (PaintRules.IsThinCover(item.Object, item.Material, item.Mesh, _modelMeshes[layerIndex].Bounds.Size))
-            {
-                item.PaintLayer = layerIndex;
-            }
+            Assign(ref items[index], appending: false);
         }
         for (var index = 0; index < _layers.Count; index++)
         {
             _layers[index].EndCollecting(_modelMeshes[index]);
+        }
+    }
+
+    /// <summary>
+    /// Classifies only the items from <paramref name="firstNew"/> on, when the list's earlier items are as they
+    /// were at the last classification (<see cref="RenderList.AppendedFrom"/>), as when a print adds its dots: new
+    /// dots join the end of their layer's dots, which is where a whole classification would put them too.
+    /// A new model among them needs the whole list classified, and gets it.
+    /// </summary>
+    public void ClassifyAppended(RenderList list, int firstNew)
+    {
+        var items = list.Items;
+        for (var index = firstNew; index < items.Length; index++)
+        {
+            ref var item = ref items[index];
+            if (PaintRules.IsModel(item.Object, item.Material, item.Mesh))
+            {
+                Classify(list);
+                return;
+            }
+        }
+        for (var index = firstNew; index < items.Length && _layers.Count > 0; index++)
+        {
+            Assign(ref items[index], appending: true);
         }
     }
 
@@ -99,6 +109,28 @@ public sealed class PaintBaker
         _modelMeshes.Clear();
         _layerOfModel.Clear();
         _discs.Clear();
+    }
+
+    /// <summary>Gives an item that is not a model its part in its parent model's paint, if it has one.</summary>
+    private void Assign(ref RenderItem item, bool appending)
+    {
+        var parent = item.Object.Parent;
+        if (item.PaintLayer >= 0 || parent is null || !_layerOfModel.TryGetValue(parent, out var layerIndex))
+        {
+            return;
+        }
+        if (PaintRules.IsBakeableDot(item.Object, parent, item.Material, item.MaterialCount, item.Mesh, _discs, out var disc))
+        {
+            var layer = _layers[layerIndex];
+            item.DotLayer = layerIndex;
+            item.DotIndex = appending
+                ? layer.Append(item.Renderer, item.Material!, item.Mesh!, disc)
+                : layer.Collect(item.Renderer, item.Material!, item.Mesh!, disc);
+        }
+        else if (PaintRules.IsThinCover(item.Object, item.Material, item.Mesh, _modelMeshes[layerIndex].Bounds.Size))
+        {
+            item.PaintLayer = layerIndex;
+        }
     }
 
     /// <summary>Gives each model item a layer, keeping the layer (and its baked texture) of a model seen before.</summary>

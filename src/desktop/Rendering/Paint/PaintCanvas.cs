@@ -102,17 +102,29 @@ public sealed class PaintCanvas
         MarkDirty(firstRow, endRow);
     }
 
-    /// <summary>The band of rows changed since the last call, if any; the canvas then counts as uploaded.</summary>
-    public bool TakeDirtyRows(out int firstRow, out int rowCount)
+    /// <summary>
+    /// The first rows, at most <paramref name="maxRows"/>, of the band changed since they were last taken, if any;
+    /// those then count as uploaded, and the rest of the band is left for a later call.
+    /// </summary>
+    public bool TakeDirtyRows(out int firstRow, out int rowCount, int maxRows = int.MaxValue)
     {
         firstRow = _dirtyFirstRow;
-        rowCount = _dirtyEndRow - _dirtyFirstRow;
-        _dirtyFirstRow = int.MaxValue;
-        _dirtyEndRow = 0;
-        return rowCount > 0;
+        rowCount = Math.Min(_dirtyEndRow - _dirtyFirstRow, maxRows);
+        if (rowCount <= 0)
+        {
+            return false;
+        }
+        _dirtyFirstRow += rowCount;
+        if (_dirtyFirstRow >= _dirtyEndRow)
+        {
+            _dirtyFirstRow = int.MaxValue;
+            _dirtyEndRow = 0;
+        }
+        return true;
     }
 
     /// <summary>Premultiplied "over": the colour covers <paramref name="coverage"/> / 255 of the pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Blend(ref Color32 pixel, Color32 colour, int coverage)
     {
         var keep = 255 - coverage;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Dotplate.Platform;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
 
@@ -9,7 +10,9 @@ namespace Dotplate.Desktop.Rendering.Paint;
 /// The paint of one model: its dots in the order the scene lists them, and a texture laid over the model's
 /// mesh from above (planar x–z over the mesh's bounds) into which the leading dots that stood still have been
 /// baked. Dots are baked strictly in order, so a later dot always covers an earlier one; a dot that changed
-/// once baked makes the layer start again from an empty texture.
+/// once baked makes the layer start again from an empty texture. A frame bakes at most
+/// <see cref="DotsBakedPerFrame"/> dots, so a print's dots are spread over a few frames (drawn as geometry until
+/// then), unless more than <see cref="BacklogBakedAtOnce"/> wait, as when a painted scene is loaded.
 /// </summary>
 /// <remarks>
 /// A frame in which none of the model's children changed its local placement costs nothing per baked dot.
@@ -19,6 +22,12 @@ namespace Dotplate.Desktop.Rendering.Paint;
 /// </remarks>
 public sealed class PaintLayer
 {
+    /// <summary>The most dots one frame bakes while only a few wait.</summary>
+    public const int DotsBakedPerFrame = 32;
+
+    /// <summary>Waiting dots above this many are baked in one frame rather than drawn as geometry for many.</summary>
+    public const int BacklogBakedAtOnce = 512;
+
     private readonly int _longSidePixels;
     private PaintDot[] _dots = new PaintDot[16];
     private PaintDot[] _collected = new PaintDot[16];
@@ -31,6 +40,7 @@ public sealed class PaintLayer
     private Mesh _mesh;
     private int _meshVersion;
     private int _seenModelChildChanges = -1;
+    private bool _updatedBefore;
 
     internal PaintLayer(SceneObject model, Mesh mesh, int longSidePixels)
     {
@@ -47,7 +57,10 @@ public sealed class PaintLayer
     /// <summary>The mesh-space rectangle the texture covers: min x, min z, max x, max z.</summary>
     public Vector4 BoundsXz { get; private set; }
 
-    /// <summary>The baked pixels; null until the first dot is baked.</summary>
+    /// <summary>
+    /// The baked pixels, made on the layer's second frame (its first is usually its scene's loading) so that the
+    /// texture can be uploaded before the first print rather than in its frames; null before.
+    /// </summary>
     public PaintCanvas? Canvas { get; private set; }
 
     public int DotCount => _dotCount;
@@ -81,15 +94,26 @@ public sealed class PaintLayer
             Array.Resize(ref _collected, _collected.Length * 2);
             Array.Resize(ref _collectedChangeCounts, _collected.Length);
         }
-        _collected[_collectedCount] = new PaintDot
-        {
-            Renderer = renderer,
-            Transform = renderer.Transform,
-            Material = material,
-            Mesh = mesh,
-            Disc = disc,
-        };
+        _collected[_collectedCount] = DotOf(renderer, material, mesh, disc);
         return _collectedCount++;
+    }
+
+    /// <summary>Adds a dot after the layer's dots, outside a classification; returns its index.</summary>
+    internal int Append(MeshRenderer renderer, Material material, Mesh mesh, in DiscShape disc)
+    {
+        if (_dotCount == _dots.Length)
+        {
+            Array.Resize(ref _dots, _dots.Length * 2);
+            Array.Resize(ref _seenChangeCounts, _dots.Length);
+        }
+        if (_transforms.Length < _dots.Length)
+        {
+            Array.Resize(ref _transforms, _dots.Length);
+        }
+        _dots[_dotCount] = DotOf(renderer, material, mesh, disc);
+        _transforms[_dotCount] = renderer.Transform;
+        _seenChangeCounts[_dotCount] = 0;
+        return _dotCount++;
     }
 
     /// <summary>
@@ -151,7 +175,7 @@ public sealed class PaintLayer
 
     /// <summary>
     /// One frame: starts again when a baked dot or the model's mesh changed, then bakes the following dots
-    /// that are exactly as they were last frame. Returns false when the classification no longer holds (a dot
+    /// that are exactly as they were last frame, within the frame's budget. Returns false when the classification no longer holds (a dot
     /// re-parented, turned or stretched, or its material or mesh edited), so the caller classifies again.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -161,8 +185,17 @@ public sealed class PaintLayer
         {
             _meshVersion = _mesh.Version;
             BoundsXz = BoundsOf(_mesh);
-            Canvas = null;
+            Canvas = CreateCanvas();
             StartAgain();
+        }
+        if (Canvas is null)
+        {
+            // A dot is baked on the frame after it was first seen at the earliest, so it always finds the canvas.
+            Canvas = _updatedBefore ? CreateCanvas() : null;
+            _updatedBefore = true;
+            // One stamp cleared again: the stamping code is compiled and the canvas's memory mapped now, not in the first print's bake.
+            Canvas?.StampDisc(Vector2.One, 1f, Color.White);
+            Canvas?.Clear();
         }
         var classificationHolds = true;
         if (_bakedLooks.Changed())
@@ -193,6 +226,7 @@ public sealed class PaintLayer
         }
 
         var extending = true;
+        var budget = _dotCount - BakedCount > BacklogBakedAtOnce ? int.MaxValue : DotsBakedPerFrame;
         for (var index = BakedCount; index < _dotCount; index++)
         {
             ref var dot = ref _dots[index];
@@ -214,6 +248,8 @@ public sealed class PaintLayer
                 {
                     Bake(dot);
                     BakedCount++;
+                    // The rest wait for the next frame, in order.
+                    extending = --budget > 0;
                 }
             }
             else
@@ -228,12 +264,11 @@ public sealed class PaintLayer
 
     private void Bake(in PaintDot dot)
     {
-        Canvas ??= CreateCanvas();
         var transform = dot.Transform;
         var (centre, radius) = PaintRules.Footprint(dot.Disc, transform.LocalPosition, transform.LocalRotation, transform.LocalScale);
         var pixelsPerUnit = PixelsPerUnit;
         var centrePixels = (centre - new Vector2(BoundsXz.X, BoundsXz.Y)) * pixelsPerUnit;
-        Canvas.StampDisc(centrePixels, radius * pixelsPerUnit, dot.Material.Color);
+        Canvas!.StampDisc(centrePixels, radius * pixelsPerUnit, dot.Material.Color);
         _bakedLooks.Add(dot.Material, dot.Mesh);
     }
 
@@ -255,6 +290,15 @@ public sealed class PaintLayer
         _bakedLooks.Clear();
         Canvas?.Clear();
     }
+
+    private static PaintDot DotOf(MeshRenderer renderer, Material material, Mesh mesh, in DiscShape disc) => new()
+    {
+        Renderer = renderer,
+        Transform = renderer.Transform,
+        Material = material,
+        Mesh = mesh,
+        Disc = disc,
+    };
 
     private static void CarrySeen(ref PaintDot target, in PaintDot source)
     {

@@ -1,4 +1,5 @@
 using Dotplate.Desktop.Rendering.Gpu;
+using Dotplate.Platform.Core;
 using Dotplate.Platform.Particles;
 using Raylib_cs;
 
@@ -17,32 +18,41 @@ public sealed class ParticlePass : IDisposable
 
     public ParticlePass(GpuTextureCache textures) => _textures = textures;
 
-    public void Draw(in CameraFrame camera, IReadOnlyList<ParticleSystem> systems, long frame, RenderStats stats)
+    /// <summary>
+    /// Draws the live particles of <paramref name="systems"/>; every system of <paramref name="everySystem"/> (the scene's,
+    /// hidden ones included) whose texture this pass has not drawn yet gets one clear particle where it emits, so the
+    /// driver prepares that drawing state now rather than in the frame of its first burst.
+    /// </summary>
+    public void Draw(in CameraFrame camera, IReadOnlyList<ParticleSystem> systems, IReadOnlyList<ParticleSystem> everySystem, long frame, RenderStats stats)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        for (var index = 0; index < everySystem.Count; index++)
+        {
+            var system = everySystem[index];
+            // The list is the scene's as it was loaded: some systems may be gone since.
+            if (SceneObject.IsGone(system) || system.ParticleCount > 0 || !camera.Sees(system.SceneObject.Layer))
+            {
+                continue;
+            }
+            var texture = TextureOf(system, frame);
+            if (_warmedTextures.Add(texture))
+            {
+                DrawSystem(camera, [new Particle { Position = system.Transform.Position, Size = 0.01f, Color = default }], texture);
+                stats.DrawCalls++;
+            }
+        }
         for (var index = 0; index < systems.Count; index++)
         {
             var system = systems[index];
-            if (!camera.Sees(system.SceneObject.Layer))
+            if (system.ParticleCount == 0 || !camera.Sees(system.SceneObject.Layer))
             {
                 continue;
             }
-            var texture = system.Material?.MainTexture is { } main ? _textures.Get(main, frame) : _disc.Texture;
-            if (system.ParticleCount == 0)
-            {
-                if (_warmedTextures.Add(texture.Id))
-                {
-                    // One clear particle where the system emits, so the driver prepares this texture's
-                    // drawing state now rather than in the frame of the first burst.
-                    DrawSystem(camera, [new Particle { Position = system.Transform.Position, Size = 0.01f, Color = default }], texture.Id);
-                    stats.DrawCalls++;
-                }
-                continue;
-            }
-            _warmedTextures.Add(texture.Id);
-            DrawSystem(camera, system.Particles, texture.Id);
+            var texture = TextureOf(system, frame);
+            _warmedTextures.Add(texture);
+            DrawSystem(camera, system.Particles, texture);
             stats.ParticleBatches++;
             stats.DrawCalls++;
             stats.Particles += system.ParticleCount;
@@ -52,6 +62,9 @@ public sealed class ParticlePass : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
+
+    private uint TextureOf(ParticleSystem system, long frame) =>
+        system.Material?.MainTexture is { } main ? _textures.Get(main, frame).Id : _disc.Texture.Id;
 
     private static void DrawSystem(in CameraFrame camera, ReadOnlySpan<Particle> particles, uint textureId)
     {
