@@ -7,14 +7,17 @@ namespace Dotplate.Platform.Core;
 /// <summary>Finds routine methods by name, once per type and name.</summary>
 internal static class RoutineMethods
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> Cache = new();
+    // Keyed by reference types only, so the runtime's ready-compiled shared code runs it: a key of value type
+    // (such as a tuple) has code of its own, compiled inside the frame that starts the first routine.
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, MethodInfo>> Cache = new();
 
     public static IEnumerator<Wait> Invoke(Component component, string methodName, object? argument)
     {
         var type = component.GetType();
-        if (!Cache.TryGetValue((type, methodName), out var method))
+        var methods = Cache.GetOrAdd(type, static _ => new ConcurrentDictionary<string, MethodInfo>(StringComparer.Ordinal));
+        if (!methods.TryGetValue(methodName, out var method))
         {
-            method = Cache.GetOrAdd((type, methodName), Find(type, methodName));
+            method = methods.GetOrAdd(methodName, Find(type, methodName));
         }
         var parameters = method.GetParameters();
         object?[] arguments = parameters.Length switch
