@@ -211,7 +211,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (multisampled)
         {
-            // Resolving the samples is a copy through the driver's blitter: one more draw call.
+            // Resolving the samples is one more draw call, a copy.
             _multisample.End();
             _stats.DrawCalls++;
             _stats.Copies++;

@@ -15,6 +15,8 @@ public sealed class ParticlePass : IDisposable
     private readonly DiscTexture _disc = DiscTexture.Upload();
     private readonly GpuTextureCache _textures;
     private readonly HashSet<uint> _warmedTextures = [];
+    // The list of every system whose textures are all warmed, so later frames skip the warm-up walk.
+    private IReadOnlyList<ParticleSystem>? _everySystemWarmed;
 
     public ParticlePass(GpuTextureCache textures) => _textures = textures;
 
@@ -28,20 +30,9 @@ public sealed class ParticlePass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        for (var index = 0; index < everySystem.Count; index++)
+        if (!ReferenceEquals(everySystem, _everySystemWarmed))
         {
-            var system = everySystem[index];
-            // The list is the scene's as it was loaded: some systems may be gone since.
-            if (SceneObject.IsGone(system) || system.ParticleCount > 0 || !camera.Sees(system.SceneObject.Layer))
-            {
-                continue;
-            }
-            var texture = TextureOf(system, frame);
-            if (_warmedTextures.Add(texture))
-            {
-                DrawSystem(camera, [new Particle { Position = system.Transform.Position, Size = 0.01f, Color = default }], texture);
-                stats.DrawCalls++;
-            }
+            Warm(camera, everySystem, frame, stats);
         }
         for (var index = 0; index < systems.Count; index++)
         {
@@ -61,6 +52,35 @@ public sealed class ParticlePass : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One clear particle for each system of <paramref name="everySystem"/> this camera sees whose texture was never drawn.</summary>
+    private void Warm(in CameraFrame camera, IReadOnlyList<ParticleSystem> everySystem, long frame, RenderStats stats)
+    {
+        var allWarmed = true;
+        for (var index = 0; index < everySystem.Count; index++)
+        {
+            var system = everySystem[index];
+            // The list is the scene's as it was loaded: some systems may be gone since.
+            if (SceneObject.IsGone(system) || _warmedTextures.Contains(TextureOf(system, frame)))
+            {
+                continue;
+            }
+            // A live system is warmed by its own drawing; another camera sees the systems this one does not.
+            if (system.ParticleCount > 0 || !camera.Sees(system.SceneObject.Layer))
+            {
+                allWarmed = false;
+                continue;
+            }
+            var texture = TextureOf(system, frame);
+            _warmedTextures.Add(texture);
+            DrawSystem(camera, [new Particle { Position = system.Transform.Position, Size = 0.01f, Color = default }], texture);
+            stats.DrawCalls++;
+        }
+        if (allWarmed)
+        {
+            _everySystemWarmed = everySystem;
+        }
     }
 
     private uint TextureOf(ParticleSystem system, long frame) =>

@@ -126,7 +126,7 @@ public sealed class UiPass
             return;
         }
         var look = new Digest();
-        look.Add(tint.R | tint.G << 8 | tint.B << 16 | tint.A << 24);
+        look.Add(Packed(tint));
         if (image.Sprite is { } sprite)
         {
             var pixels = sprite.Rect;
@@ -159,7 +159,7 @@ public sealed class UiPass
         var look = new Digest();
         look.Add(string.GetHashCode(text.Text));
         look.Add(text.Text.Length);
-        look.Add(color.R | color.G << 8 | color.B << 16 | color.A << 24);
+        look.Add(Packed(color));
         look.Add(size);
         look.Add(text.Alignment);
         look.Add(rect.X);
@@ -173,6 +173,8 @@ public sealed class UiPass
         }
         _parts.Add(new UiPart(text, rect, size, bounds, look.Result));
     }
+
+    private static int Packed(Color color) => color.R | color.G << 8 | color.B << 16 | color.A << 24;
 
     /// <summary>The pixels the text's glyphs may touch.</summary>
     private ScreenRegion TextBounds(UiText text, Rectangle rect, float size)
