@@ -1,3 +1,4 @@
+using System.Runtime;
 using Dotplate.Desktop;
 using Dotplate.Desktop.Runtime;
 using Dotplate.Game.Level;
@@ -21,6 +22,29 @@ public sealed class CodeWarmerTests
     }
 
     [Fact]
+    public void Generic_code_called_with_value_types_is_found_in_a_method_body()
+    {
+        var found = GenericCallSites.Of(typeof(ValueTypeUses).GetMethod(nameof(ValueTypeUses.GrowAndFill))!).Select(method => method.ToString()).ToList();
+
+        Assert.Contains(found, name => name!.StartsWith("Void Resize[Marker]", StringComparison.Ordinal));
+        Assert.Contains(found, name => name!.StartsWith("System.Span`1[Dotplate.Tests.Desktop.CodeWarmerTests+Marker] AsSpan[Marker]", StringComparison.Ordinal));
+        Assert.Contains(found, name => name == "Void Fill(Marker)");
+        // Plain calls need no warming of their own.
+        Assert.DoesNotContain(found, name => name!.Contains("WriteLine", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void After_warming_generic_code_over_a_value_type_runs_without_compiling_on_the_calling_thread()
+    {
+        CodeWarmer.Warm([typeof(CodeWarmerTests).Assembly]);
+        var compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        ValueTypeUses.GrowAndFill(3);
+
+        Assert.Equal(compiledBefore, JitInfo.GetCompiledMethodCount(currentThread: true));
+    }
+
+    [Fact]
     public void Warming_runs_no_static_constructor()
     {
         CodeWarmer.Warm([typeof(CodeWarmerTests).Assembly]);
@@ -28,6 +52,22 @@ public sealed class CodeWarmerTests
         Assert.Equal(0, Volatile.Read(ref _staticConstructorRuns));
         WithStaticConstructor.Touch();
         Assert.Equal(1, Volatile.Read(ref _staticConstructorRuns));
+    }
+
+    private struct Marker
+    {
+        public int Value;
+    }
+
+    private static class ValueTypeUses
+    {
+        public static void GrowAndFill(int length)
+        {
+            var markers = new Marker[1];
+            Array.Resize(ref markers, length);
+            markers.AsSpan(0, length).Fill(new Marker { Value = length });
+            if (markers[^1].Value != length) Console.WriteLine("not filled");
+        }
     }
 
     private static class WithStaticConstructor

@@ -79,6 +79,24 @@ public sealed unsafe class UiFont : IDisposable
     /// <summary>The atlas texture <see cref="Draw"/> samples at <paramref name="sizePixels"/>.</summary>
     public uint TextureIdFor(float sizePixels) => Pick(sizePixels).Texture.Id;
 
+    /// <summary>
+    /// The sizes, smallest first, of the atlases text drawn at any size up to <paramref name="sizePixels"/> picks
+    /// from: what a text passes through while it pops in or grows. Empty for the built-in font.
+    /// </summary>
+    public IReadOnlyList<float> AtlasSizesUpTo(float sizePixels)
+    {
+        var sizes = new List<float>();
+        for (var index = 0; _path is not null && index < _ladderPixels.Length; index++)
+        {
+            sizes.Add(_ladderPixels[index]);
+            if (_ladderPixels[index] >= sizePixels)
+            {
+                break;
+            }
+        }
+        return sizes;
+    }
+
     /// <summary>Width and height in pixels that <see cref="Draw"/> would cover.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float sizePixels)
     {

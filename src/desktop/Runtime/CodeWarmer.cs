@@ -22,7 +22,7 @@ public static class CodeWarmer
     {
         var thread = new Thread(() =>
         {
-            Warm(assemblies);
+            var sw = System.Diagnostics.Stopwatch.StartNew(); var n = Warm(assemblies); Console.Error.WriteLine($"WARM {n} {sw.ElapsedMilliseconds} ms");
             foreach (var firstUse in firstUses)
             {
                 try
@@ -44,7 +44,10 @@ public static class CodeWarmer
         return thread;
     }
 
-    /// <summary>Compiles every method of <paramref name="assemblies"/> that can be compiled ahead of its first call; returns how many.</summary>
+    /// <summary>
+    /// Compiles every method of <paramref name="assemblies"/> that can be compiled ahead of its first call, then the
+    /// generic code they reach with concrete type arguments (see <see cref="GenericCallSites"/>); returns how many.
+    /// </summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A type trimmed away is never called, so it needs no compiling.")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "A method trimmed away is never called, so it needs no compiling.")]
     public static int Warm(IReadOnlyList<Assembly> assemblies)
@@ -55,6 +58,7 @@ public static class CodeWarmer
             // Compiled ahead of time: nothing is left to compile.
             return prepared;
         }
+        var generic = new GenericWarmer(assemblies);
         foreach (var assembly in assemblies)
         {
             foreach (var type in TypesOf(assembly))
@@ -66,14 +70,17 @@ public static class CodeWarmer
                 }
                 foreach (var method in MethodsOf(type))
                 {
-                    prepared += Prepare(method) ? 1 : 0;
+                    if (!Prepare(method)) continue;
+                    prepared++;
+                    generic.AddCallsOf(method);
                 }
+                generic.AddFieldTypesOf(type);
             }
         }
-        return prepared;
+        return prepared + generic.Run();
     }
 
-    private static bool Prepare(MethodBase method)
+    internal static bool Prepare(MethodBase method, RuntimeTypeHandle[]? instantiation = null)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method.IsConstructor && method.IsStatic
             || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0
@@ -83,7 +90,7 @@ public static class CodeWarmer
         }
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             return true;
         }
         catch (Exception)
@@ -95,7 +102,7 @@ public static class CodeWarmer
     }
 
     [RequiresUnreferencedCode("Lists every method, trimmed or not.")]
-    private static IEnumerable<MethodBase> MethodsOf(Type type)
+    internal static IEnumerable<MethodBase> MethodsOf(Type type)
     {
         try
         {

@@ -13,8 +13,22 @@ public static class Euler
     private const float DegreesToRadians = MathF.PI / 180f;
 
     /// <summary>The rotation for Euler angles in degrees.</summary>
-    public static Quaternion ToRotation(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * DegreesToRadians, degrees.X * DegreesToRadians, degrees.Z * DegreesToRadians);
+    /// <remarks>
+    /// Worked out with scalar sines rather than the library's yaw-pitch-roll constructor: its vectorised sine is
+    /// generic code compiled on first use, and its optimised form asks for a second copy later, each time inside
+    /// an animated frame.
+    /// </remarks>
+    public static Quaternion ToRotation(Vector3 degrees)
+    {
+        var (sinRoll, cosRoll) = MathF.SinCos(degrees.Z * DegreesToRadians * 0.5f);
+        var (sinPitch, cosPitch) = MathF.SinCos(degrees.X * DegreesToRadians * 0.5f);
+        var (sinYaw, cosYaw) = MathF.SinCos(degrees.Y * DegreesToRadians * 0.5f);
+        return new Quaternion(
+            cosYaw * sinPitch * cosRoll + sinYaw * cosPitch * sinRoll,
+            sinYaw * cosPitch * cosRoll - cosYaw * sinPitch * sinRoll,
+            cosYaw * cosPitch * sinRoll - sinYaw * sinPitch * cosRoll,
+            cosYaw * cosPitch * cosRoll + sinYaw * sinPitch * sinRoll);
+    }
 
     /// <summary>Euler angles in degrees (each in 0 .. 360) that give <paramref name="rotation"/>.</summary>
     public static Vector3 FromRotation(Quaternion rotation)

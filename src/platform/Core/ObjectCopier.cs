@@ -130,10 +130,12 @@ internal static class ObjectCopier
     }
 
     // The list's element type is known only at run time, so the analysis cannot see which List<T> is made;
-    // the dependency below keeps List<T>'s constructors for every List<T> the program has.
-    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    // the dependency below keeps List<T>'s constructors for every List<T> the program has. The parameterless
+    // constructor, because a constructor called with arguments gets a stub compiled for it in the frame that
+    // first copies such a list.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructors are kept by the DynamicDependency on this method.")]
-    private static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+    private static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType())!;
 
     private static FieldInfo[] FindFieldsToFix([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type)
     {

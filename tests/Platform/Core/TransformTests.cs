@@ -55,6 +55,22 @@ public class TransformTests
         Near(new Vector3(x, y, z), Euler.FromRotation(rotation));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(-90f, 180f, 270f)]
+    [InlineData(12.5f, -340f, 0.25f)]
+    public void Euler_angles_give_the_same_rotation_as_yaw_pitch_roll(float x, float y, float z)
+    {
+        const float radians = MathF.PI / 180f;
+        var expected = Quaternion.CreateFromYawPitchRoll(y * radians, x * radians, z * radians);
+
+        var actual = Euler.ToRotation(new Vector3(x, y, z));
+
+        Assert.True(Vector4.Distance(new Vector4(expected.X, expected.Y, expected.Z, expected.W), new Vector4(actual.X, actual.Y, actual.Z, actual.W)) < 1e-6f,
+            $"expected {expected}, got {actual}");
+    }
+
     [Fact]
     public void Rotate_turns_about_the_local_axes()
     {

@@ -6,9 +6,9 @@ namespace Dotplate.Desktop.Rendering.Gpu;
 
 /// <summary>
 /// Prepares what a scene may need later over the frames after its first, within a few milliseconds a frame:
-/// the ray hierarchies of its mesh colliders, and the uploads of what it may draw (meshes, textures and its
-/// interface's font sizes, hidden parts included, such as the results screen and the effects), which it keeps
-/// from being released as unused while the scene runs. So the first print builds no hierarchy, the first
+/// the ray hierarchies of its mesh colliders, and the uploads of what it may draw (meshes, textures and the
+/// font sizes its interface's texts use or pass through as they pop in, hidden parts included, such as the
+/// results screen and the effects), which it keeps from being released as unused while the scene runs. So the first print builds no hierarchy, the first
 /// splash, the results and the stars upload nothing inside a frame the player watches, and the scene's first
 /// frame, which ends start-up, waits for none of it.
 /// </summary>
@@ -16,8 +16,12 @@ public sealed class SceneWarmer
 {
     private const double BudgetMilliseconds = 2.0;
 
+    // Texts pop in from nothing and overshoot their size a little on the way, passing through smaller atlases.
+    private const float TextGrowthHeadroom = 1.25f;
+
     private Scene? _scene;
     private SceneAssets? _assets;
+    private IReadOnlyList<float> _atlasSizesPixels = [];
     private int _collidersDone, _meshesDone, _texturesDone, _fontsDone;
 
     /// <summary>Every particle system of <paramref name="scene"/>, hidden ones included, from the scene's second frame on (empty before).</summary>
@@ -35,6 +39,7 @@ public sealed class SceneWarmer
             _scene = scene;
             _collidersDone = _meshesDone = _texturesDone = _fontsDone = 0;
             _assets = SceneAssets.Of(scene, includeHidden: true);
+            _atlasSizesPixels = _assets.FontSizesPixels.Count == 0 ? [] : font.AtlasSizesUpTo(_assets.FontSizesPixels.Max() * TextGrowthHeadroom);
             return;
         }
         var assets = _assets;
@@ -56,9 +61,9 @@ public sealed class SceneWarmer
         {
             textures.Get(assets.Textures[_texturesDone], frame);
         }
-        for (; _fontsDone < assets.FontSizesPixels.Count && InBudget(); _fontsDone++)
+        for (; _fontsDone < _atlasSizesPixels.Count && InBudget(); _fontsDone++)
         {
-            font.TextureIdFor(assets.FontSizesPixels[_fontsDone]);
+            font.TextureIdFor(_atlasSizesPixels[_fontsDone]);
         }
     }
 
