@@ -11,8 +11,9 @@ namespace Dotplate.Desktop.Rendering.Paint;
 /// mesh from above (planar x–z over the mesh's bounds) into which the leading dots that stood still have been
 /// baked. Dots are baked strictly in order, so a later dot always covers an earlier one; a dot that changed
 /// once baked makes the layer start again from an empty texture. A frame bakes at most
-/// <see cref="DotsBakedPerFrame"/> dots, so a print's dots are spread over a few frames (drawn as geometry until
-/// then), unless more than <see cref="BacklogBakedAtOnce"/> wait, as when a painted scene is loaded.
+/// <see cref="DotsBakedPerFrame"/> dots, more than one print makes, so a print's dots are drawn as geometry only
+/// in the frame they appear, unless more than <see cref="BacklogBakedAtOnce"/> wait, as when a painted scene is
+/// loaded.
 /// </summary>
 /// <remarks>
 /// A frame in which none of the model's children changed its local placement costs nothing per baked dot.
@@ -23,7 +24,11 @@ namespace Dotplate.Desktop.Rendering.Paint;
 public sealed class PaintLayer
 {
     /// <summary>The most dots one frame bakes while only a few wait.</summary>
-    public const int DotsBakedPerFrame = 32;
+    /// <remarks>
+    /// Above what a print makes (92 dots in the first level): baking them at once costs less than drawing the
+    /// rest as multisampled geometry for the frames a smaller share would take.
+    /// </remarks>
+    public const int DotsBakedPerFrame = 128;
 
     /// <summary>Waiting dots above this many are baked in one frame rather than drawn as geometry for many.</summary>
     public const int BacklogBakedAtOnce = 512;
