@@ -22,7 +22,7 @@ public static class CodeWarmer
     {
         var thread = new Thread(() =>
         {
-            var sw = System.Diagnostics.Stopwatch.StartNew(); var n = Warm(assemblies); Console.Error.WriteLine($"WARM {n} {sw.ElapsedMilliseconds} ms");
+            Warm(assemblies);
             foreach (var firstUse in firstUses)
             {
                 try
