@@ -40,7 +40,10 @@ public sealed class PreparedScenes : IPreparedSource
     {
         var audio = new RaylibAudioOutput(Console.Error, EffectSounds.All.Every());
         var host = ServiceClients.CreateHost(
-            new HostOptions { DataFolder = dataFolder, Seed = options.Seed, DiagnosticOutput = Console.Error, AudioOutput = audio },
+            new HostOptions
+            {
+                DataFolder = dataFolder, WritesStoreInBackground = true, Seed = options.Seed, DiagnosticOutput = Console.Error, AudioOutput = audio,
+            },
             options.NoAnalytics);
         host.Audio.MutedForRun = options.Mute;
         SceneCatalog.Register(host, options.DotCount);

@@ -39,7 +39,7 @@ public sealed class GameHost : IDisposable
         Diagnostics = new DiagnosticLog(options.DiagnosticOutput);
         DebugLog = new DebugLog(options.DebugOutput);
         Random = new SharedRandom(options.Seed);
-        Store = new PersistentStore(options.DataFolder, Diagnostics);
+        Store = new PersistentStore(options.DataFolder, Diagnostics, writesInBackground: options.WritesStoreInBackground);
         Routines = new RoutineScheduler(this);
         Analytics = options.Analytics ?? new Services.SilentAnalyticsClient();
         AppEvents = options.AppEvents ?? new Services.SilentAppEventClient();
@@ -200,15 +200,22 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Tears the active scene down, so its components remove their class-level handlers.</summary>
+    /// <summary>
+    /// Tears the active scene down, so its components remove their class-level handlers, then waits until what
+    /// the store was given has reached the disk.
+    /// </summary>
     /// <remarks>A host that is merely dropped leaves those handlers behind for the next host in the process.</remarks>
     public void Dispose()
     {
-        if (_activeScene is null) return;
-        _activeScene.Unload();
-        Routines.Clear();
-        _activeScene = null;
-        if (Active == this) Active = null;
+        if (_activeScene is not null)
+        {
+            _activeScene.Unload();
+            Routines.Clear();
+            _activeScene = null;
+            if (Active == this) Active = null;
+        }
+        // Before whoever disposes the host lets go of the data folder.
+        Store.Flush();
     }
 
     /// <summary>Logs an exception thrown from a component's moment with the component and object named (or rethrows in tests).</summary>

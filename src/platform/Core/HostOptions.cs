@@ -6,6 +6,9 @@ public sealed record HostOptions
     /// <summary>The data folder for the persistent store and event files; null keeps everything in memory.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Whether the persistent store writes on a background thread, so no frame waits for the disk; the host flushes it when disposed.</summary>
+    public bool WritesStoreInBackground { get; init; }
+
     /// <summary>Seed of the shared random source; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 

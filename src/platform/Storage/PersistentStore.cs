@@ -12,7 +12,8 @@ namespace Dotplate.Platform.Storage;
 /// empty; an entry that is not a 32-bit integer is dropped alone, after a copy of the file is kept. A file
 /// that was not read is never written over: when it cannot be kept aside, values live in memory only.
 /// When the folder cannot be written (tried with a real write at start), values live in memory and the
-/// log says so once.
+/// log says so once. A store that writes in the background hands each document to a pool thread (see
+/// <see cref="LatestWrites"/>) and learns of a failed write at its next write or <see cref="Flush"/>.
 /// </remarks>
 public sealed class PersistentStore
 {
@@ -31,13 +32,17 @@ public sealed class PersistentStore
     private readonly string? _path;
     private readonly DiagnosticLog _log;
     private readonly Func<DateTime> _utcNow;
+    private readonly LatestWrites? _background;
     private bool _memoryOnlyReported;
 
     // Set when a file the store did not read is still in place: writing would destroy it.
     private bool _holdWrites;
 
-    /// <summary>A store backed by <c>prefs.json</c> in <paramref name="dataFolder"/>, or memory only when null.</summary>
-    public PersistentStore(string? dataFolder, DiagnosticLog log, Func<DateTime>? utcNow = null)
+    /// <summary>
+    /// A store backed by <c>prefs.json</c> in <paramref name="dataFolder"/>, or memory only when null; with
+    /// <paramref name="writesInBackground"/>, a write never waits for the disk.
+    /// </summary>
+    public PersistentStore(string? dataFolder, DiagnosticLog log, Func<DateTime>? utcNow = null, bool writesInBackground = false)
     {
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
@@ -47,6 +52,7 @@ public sealed class PersistentStore
             return;
         }
         _path = Path.Combine(dataFolder, FileName);
+        if (writesInBackground) _background = new LatestWrites(document => WriteFile(_path, document));
         var folderProblem = DataFolderProbe.FindProblem(dataFolder);
         CanWriteFolder = folderProblem is null;
         Load();
@@ -56,7 +62,10 @@ public sealed class PersistentStore
     /// <summary>The backing file, or null for a memory-only store.</summary>
     public string? FilePath => _path;
 
-    /// <summary>False once a write could not reach the disk, or when the store must not write; values are then kept in memory only.</summary>
+    /// <summary>
+    /// False once a write could not reach the disk (known, for background writes, at the next write or flush), or
+    /// when the store must not write; values are then kept in memory only.
+    /// </summary>
     public bool IsSaving { get; private set; } = true;
 
     /// <summary>Whether a real write into the data folder succeeded at start; false for a memory-only store.</summary>
@@ -151,25 +160,55 @@ public sealed class PersistentStore
         _log.Error(sentence);
     }
 
+    /// <summary>Waits until every write handed to the background has reached the disk; at once when writing through.</summary>
+    public void Flush()
+    {
+        _background?.Flush();
+        TakeBackgroundOutcome();
+    }
+
     private void Save()
     {
         if (_path is null || _holdWrites) return;
-        var temporary = Path.Combine(Path.GetDirectoryName(_path)!, TemporaryFileName);
+        TakeBackgroundOutcome();
+        var document = Serialize(_values);
+        if (_background is not null)
+        {
+            _background.Write(document);
+            return;
+        }
+        var failure = WriteFile(_path, document);
+        if (failure is null) IsSaving = true;
+        else ReportMemoryOnly(UnwritableSentence(Path.GetDirectoryName(_path)!, failure));
+    }
+
+    private void TakeBackgroundOutcome()
+    {
+        if (_background is null || !_background.TryTakeOutcome(out var failure, out var lastSucceeded)) return;
+        if (failure is not null) ReportMemoryOnly(UnwritableSentence(Path.GetDirectoryName(_path)!, failure));
+        if (lastSucceeded) IsSaving = true;
+    }
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="document"/> atomically; returns why it failed, or null.</summary>
+    private static string? WriteFile(string path, byte[] document)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var temporary = Path.Combine(folder, TemporaryFileName);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Serialize(_values));
+                stream.Write(document);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, _path, overwrite: true);
-            IsSaving = true;
+            File.Move(temporary, path, overwrite: true);
+            return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             DataFolderProbe.RemoveQuietly(temporary);
-            ReportMemoryOnly(UnwritableSentence(Path.GetDirectoryName(_path)!, error.Message));
+            return error.Message;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Dotplate.Platform.Core;
 using Dotplate.Platform.Diagnostics;
 using Dotplate.Platform.Storage;
 using Dotplate.Tests.Support;
@@ -99,6 +100,50 @@ public class StoreTests
         Assert.False(store.IsSaving);
         Assert.Single(log.Lines);
         Assert.Contains("Progress cannot be saved", log.Lines[0]);
+    }
+
+    [Fact]
+    public void Background_writes_reach_the_disk_by_the_hosts_end_with_the_last_value_of_a_burst()
+    {
+        using var folder = new TempFolder();
+        var host = new GameHost(new HostOptions { DataFolder = folder.Path, WritesStoreInBackground = true });
+        for (var level = 1; level <= 50; level++) host.Store.SetInt("level", level);
+        host.Store.SetInt("score", 7);
+
+        host.Dispose();
+
+        var reopened = new PersistentStore(folder.Path, new DiagnosticLog(null));
+        Assert.Equal((50, 7), (reopened.GetInt("level"), reopened.GetInt("score")));
+        Assert.False(File.Exists(folder.File(PersistentStore.TemporaryFileName)));
+        Assert.Empty(host.Diagnostics.Lines);
+    }
+
+    [Fact]
+    public void A_background_write_that_fails_is_told_once_and_a_later_one_that_succeeds_saves_again()
+    {
+        using var folder = new TempFolder();
+        var dataFolder = folder.File("data");
+        var log = new DiagnosticLog(null);
+        var store = new PersistentStore(dataFolder, log, writesInBackground: true);
+        // A file where the data folder was: the folder can be neither written nor made again.
+        Directory.Delete(dataFolder, recursive: true);
+        File.WriteAllText(dataFolder, "");
+
+        store.SetInt("level", 2);
+        store.SetInt("level", 3);
+        store.Flush();
+
+        Assert.False(store.IsSaving);
+        Assert.Contains("Progress cannot be saved", Assert.Single(log.Lines));
+        Assert.Equal(3, store.GetInt("level"));
+
+        File.Delete(dataFolder);
+        store.SetInt("level", 4);
+        store.Flush();
+
+        Assert.True(store.IsSaving);
+        Assert.Single(log.Lines);
+        Assert.Equal(4, new PersistentStore(dataFolder, new DiagnosticLog(null)).GetInt("level"));
     }
 
     [Fact]
