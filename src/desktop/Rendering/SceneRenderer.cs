@@ -27,7 +27,7 @@ namespace Dotplate.Desktop.Rendering;
 /// and the backdrop is drawn directly around it, since a software rasteriser pays per multisampled pixel;</item>
 /// <item>the bars around the viewport, continuing its backdrop (see <see cref="LetterboxBars"/>);</item>
 /// <item>the user interface over everything;</item>
-/// <item>when the 3D picture has stood still for three frames (same <see cref="PictureSignature"/>), the window is
+/// <item>when the 3D picture has stood still for two frames (same <see cref="PictureSignature"/>), the window is
 /// kept with the interface's held parts on it (see <see cref="InterfaceLayers"/>), and later frames whose picture
 /// and held parts look the same put the copy back and draw only the interface's live parts over it.</item>
 /// </list>
@@ -53,12 +53,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderStats _stats = new();
     private readonly MultisampleTarget _multisample = new();
     private readonly PictureCache _picture = new();
-    // A copy is kept from the third frame that shows the same picture on: a pause of a frame or two (the stamp
-    // stopping just before it presses) would pay for a copy it never uses.
-    private const int StillFramesBeforeKeeping = 2;
     private (int, int)? _lastSignature;
-    // How many frames before this one showed the same picture.
-    private int _stillFrames;
     private (int, int)? _keptLook;
     private readonly LetterboxBars _bars = new();
     private readonly SceneWarmer _warmer = new();
@@ -104,9 +99,8 @@ public sealed class SceneRenderer : IDisposable
         SetLight(scene.Rendering);
         var viewportBox = CurrentViewport();
         var signature = PictureSignature.Of(scene, _drawList, viewportBox, debugLines is not null);
-        _stillFrames = signature is not null && signature == _lastSignature ? _stillFrames + 1 : 0;
+        var still = signature is not null && signature == _lastSignature;
         _lastSignature = signature;
-        var still = _stillFrames >= StillFramesBeforeKeeping;
         // The interface is collected before the picture only when it may decide to reuse it; otherwise after
         // the 3D commands went out, so the rasteriser shades them meanwhile.
         if (still)
@@ -140,7 +134,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else if (kept is not null)
         {
-            // Kept once the 3D picture stood still for three frames, so moving frames pay no copy; the
+            // Kept once the 3D picture stood still for two frames, so moving frames pay no copy; the
             // interface's live parts go over the copy, which holds the rest.
             _uiPass.DrawHeld(_stats);
             _picture.Store(0, 0, windowWidth, windowHeight, _stats);
