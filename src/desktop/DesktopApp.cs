@@ -36,6 +36,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         var opened = false;
         try
         {
+            ComposeTable.LeaveEmpty();
             // Nothing is loaded without a display, so such a run leaves the data folder as it was.
             GameWindow.CheckDisplay();
             // The scene's art, the font search (fc-match, a process of its own) and the game's loading overlap
