@@ -8,7 +8,8 @@ namespace Dotplate.Desktop.Rendering;
 /// One typeface drawn crisply at any size: glyph atlases are rasterised on first use at sizes a step of about
 /// 12 % apart, and text is drawn from the smallest atlas at least as large, so glyphs are never blown up and
 /// shrink by little. Falls back to the native built-in font. Drawing allocates nothing for text that fits the
-/// encode buffer.
+/// encode buffer. Atlases a frame is known to need can be rasterised on worker threads ahead of it
+/// (<see cref="Prepare(IReadOnlyList{float})"/>); only their upload then runs on the drawing thread.
 /// </summary>
 public sealed unsafe class UiFont : IDisposable
 {
@@ -23,15 +24,19 @@ public sealed unsafe class UiFont : IDisposable
     private readonly string? _path;
     private readonly int[] _ladderPixels;
     private readonly Font?[] _atlases;
+    private readonly Task<GlyphAtlasImage?>?[] _rasterising;
     private readonly bool[] _refused;
-    private readonly Font _builtIn;
-    private int[] _codepoints = [];
+    private readonly int[] _codepoints;
     private byte[] _utf8 = new byte[256];
 
     private UiFont(string? path)
     {
         _path = path;
-        _builtIn = Raylib.GetFontDefault();
+        _codepoints = new int[LastCodepoint - FirstCodepoint + 1];
+        for (var i = 0; i < _codepoints.Length; i++)
+        {
+            _codepoints[i] = FirstCodepoint + i;
+        }
         var ladder = new List<int>();
         for (var size = (float)SmallestSizePixels; size < LargestSizePixels * SizeStep; size *= SizeStep)
         {
@@ -43,27 +48,81 @@ public sealed unsafe class UiFont : IDisposable
         }
         _ladderPixels = ladder.ToArray();
         _atlases = new Font?[_ladderPixels.Length];
+        _rasterising = new Task<GlyphAtlasImage?>?[_ladderPixels.Length];
         _refused = new bool[_ladderPixels.Length];
     }
 
     /// <summary>True when no font file could be used and the native built-in font draws the text.</summary>
     public bool IsBuiltIn => _path is null;
 
-    /// <summary>Loads <paramref name="fontPath"/>, or gives the built-in font when it is null or does not load.</summary>
-    public static UiFont Load(string? fontPath)
+    /// <summary>Starts loading <paramref name="fontPath"/> (null: the built-in font) on any thread, before the window opens; rasterises the smallest atlas meanwhile.</summary>
+    public static UiFont Prepare(string? fontPath)
     {
-        if (fontPath is null)
-        {
-            return new UiFont(null);
-        }
         var font = new UiFont(fontPath);
-        // Load one atlas now, so a file the loader cannot read falls back at once with one sentence.
-        if (font.Atlas(0) is null)
+        if (fontPath is not null)
         {
-            Console.Error.WriteLine($"Dotplate could not read the font '{fontPath}' and uses its built-in font instead.");
-            return new UiFont(null);
+            using var file = NativeFileBytes.Read(fontPath);
+            font._rasterising[0] = Task.FromResult(font.Rasterise(file, 0));
         }
         return font;
+    }
+
+    /// <summary>
+    /// Finishes <see cref="Prepare(string?)"/> on the drawing thread: uploads the first atlas, so a file the loader
+    /// cannot read falls back at once with one sentence; then this font, or the built-in one.
+    /// </summary>
+    public UiFont Open()
+    {
+        if (_path is null || Atlas(0) is not null)
+        {
+            return this;
+        }
+        Console.Error.WriteLine($"Dotplate could not read the font '{_path}' and uses its built-in font instead.");
+        Dispose();
+        return new UiFont(null);
+    }
+
+    /// <summary>
+    /// Starts rasterising the atlases that text of <paramref name="sizesPixels"/> will be drawn from, but not made
+    /// yet, one after the other on one worker thread: a thread each would make them no sooner than they are
+    /// needed, and would hold all their images in memory at once.
+    /// </summary>
+    public void Prepare(IReadOnlyList<float> sizesPixels)
+    {
+        if (_path is null)
+        {
+            return;
+        }
+        var wanted = new List<(int Index, TaskCompletionSource<GlyphAtlasImage?> Made)>();
+        foreach (var size in sizesPixels)
+        {
+            var index = LadderIndex(size);
+            if (_atlases[index] is null && _rasterising[index] is null && !_refused[index])
+            {
+                var made = new TaskCompletionSource<GlyphAtlasImage?>();
+                _rasterising[index] = made.Task;
+                wanted.Add((index, made));
+            }
+        }
+        if (wanted.Count > 0)
+        {
+            Task.Run(() =>
+            {
+                using var file = NativeFileBytes.Read(_path);
+                foreach (var (index, made) in wanted)
+                {
+                    // A failure reaches the drawing thread, which waits for the atlas.
+                    try
+                    {
+                        made.SetResult(Rasterise(file, index));
+                    }
+                    catch (Exception exception)
+                    {
+                        made.SetException(exception);
+                    }
+                }
+            });
+        }
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="positionPixels"/> (y down).</summary>
@@ -93,6 +152,11 @@ public sealed unsafe class UiFont : IDisposable
     {
         for (var index = 0; index < _atlases.Length; index++)
         {
+            if (_rasterising[index] is { } rasterising)
+            {
+                rasterising.GetAwaiter().GetResult()?.Dispose();
+                _rasterising[index] = null;
+            }
             if (_atlases[index] is { } font)
             {
                 Raylib.UnloadFont(font);
@@ -105,14 +169,20 @@ public sealed unsafe class UiFont : IDisposable
     {
         if (_path is null)
         {
-            return _builtIn;
+            return Raylib.GetFontDefault();
         }
+        return Atlas(LadderIndex(sizePixels)) ?? Raylib.GetFontDefault();
+    }
+
+    /// <summary>The smallest ladder step at least <paramref name="sizePixels"/>, else the largest.</summary>
+    private int LadderIndex(float sizePixels)
+    {
         var index = 0;
         while (index < _ladderPixels.Length - 1 && _ladderPixels[index] < sizePixels)
         {
             index++;
         }
-        return Atlas(index) ?? _builtIn;
+        return index;
     }
 
     private Font? Atlas(int index)
@@ -125,35 +195,40 @@ public sealed unsafe class UiFont : IDisposable
         {
             return null;
         }
-        if (_codepoints.Length == 0)
+        var prepared = _rasterising[index];
+        GlyphAtlasImage? image;
+        if (prepared is not null)
         {
-            _codepoints = new int[LastCodepoint - FirstCodepoint + 1];
-            for (var i = 0; i < _codepoints.Length; i++)
-            {
-                _codepoints[i] = FirstCodepoint + i;
-            }
+            image = prepared.GetAwaiter().GetResult();
         }
-        var font = Raylib.LoadFontEx(_path!, _ladderPixels[index], _codepoints, _codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Texture.Id == _builtIn.Texture.Id)
+        else
+        {
+            using var file = NativeFileBytes.Read(_path!);
+            image = Rasterise(file, index);
+        }
+        _rasterising[index] = null;
+        if (image is null)
         {
             _refused[index] = true;
             return null;
         }
+        var font = image.Upload();
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            _refused[index] = true;
+            return null;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        ReleaseGlyphImages(font);
         _atlases[index] = font;
         return font;
     }
 
-    /// <summary>Frees the CPU copy of every glyph the loader keeps beside the atlas texture; text is drawn from the texture alone.</summary>
-    private static void ReleaseGlyphImages(Font font)
-    {
-        for (var glyph = 0; glyph < font.GlyphCount; glyph++)
-        {
-            Raylib.UnloadImage(font.Glyphs[glyph].Image);
-            font.Glyphs[glyph].Image = default;
-        }
-    }
+    /// <summary>The atlas image of ladder step <paramref name="index"/>, made on whichever thread calls; null when the file does not load.</summary>
+    // The file is read again for every batch: kept between them it would stay in memory for good.
+    private GlyphAtlasImage? Rasterise(NativeFileBytes? file, int index) =>
+        file is null ? null : GlyphAtlasImage.Rasterise(file, _ladderPixels[index], _codepoints);
+
 
     // The built-in bitmap font needs a gap between letters; outline fonts carry their own advance.
     private float Spacing(float sizePixels) => _path is null ? MathF.Max(1f, sizePixels / 10f) : 0f;
