@@ -75,7 +75,7 @@ public sealed class UiPass
     }
 
     /// <summary>
-    /// Starts rasterising, on worker threads, the font sizes of the texts <see cref="Collect"/> will find, so
+    /// Starts rasterising, on a worker thread, the font sizes of the texts <see cref="Collect"/> will find, so
     /// that a scene's first frame finds them made by the time its interface is drawn, after the 3D picture.
     /// </summary>
     public void PrepareFonts(Scene scene)
