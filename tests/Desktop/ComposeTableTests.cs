@@ -6,15 +6,11 @@ namespace Dotplate.Tests.Desktop;
 public sealed class ComposeTableTests
 {
     // What the X library will read, so the native environment, not the runtime's copy of it.
-    [Theory]
+    [LinuxTheory]
     [InlineData(null, "/dev/null")]
     [InlineData("/home/player/.XCompose", "/home/player/.XCompose")]
     public void The_native_environment_names_an_empty_table_unless_the_player_chose_one(string? chosen, string expected)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         var before = Marshal.PtrToStringUTF8(GetEnvironment(ComposeTable.Variable));
         try
         {
