@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Dotplate.Desktop.Rendering;
 
 /// <summary>
-/// A whole file read into native memory, for native code that reads it many times. Not a managed array: one
+/// A whole file read into native memory, for native code to read. Not a managed array: one
 /// that large would stay on the collector's large-object heap until a full collection, long after its use.
 /// </summary>
 internal sealed unsafe class NativeFileBytes : IDisposable

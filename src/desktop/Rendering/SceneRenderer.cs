@@ -88,7 +88,6 @@ public sealed class SceneRenderer : IDisposable
         {
             _scene = scene;
             _drawList.Clear();
-            _uiPass.PrepareFonts(scene);
         }
         PrepareItems(scene.Rendering);
 

@@ -8,8 +8,7 @@ namespace Dotplate.Desktop.Rendering;
 /// One typeface drawn crisply at any size: glyph atlases are rasterised on first use at sizes a step of about
 /// 12 % apart, and text is drawn from the smallest atlas at least as large, so glyphs are never blown up and
 /// shrink by little. Falls back to the native built-in font. Drawing allocates nothing for text that fits the
-/// encode buffer. Atlases a frame is known to need can be rasterised on worker threads ahead of it
-/// (<see cref="Prepare(IReadOnlyList{float})"/>); only their upload then runs on the drawing thread.
+/// encode buffer.
 /// </summary>
 public sealed unsafe class UiFont : IDisposable
 {
@@ -24,9 +23,9 @@ public sealed unsafe class UiFont : IDisposable
     private readonly string? _path;
     private readonly int[] _ladderPixels;
     private readonly Font?[] _atlases;
-    private readonly Task<GlyphAtlasImage?>?[] _rasterising;
     private readonly bool[] _refused;
     private readonly int[] _codepoints;
+    private GlyphAtlasImage? _smallest;
     private byte[] _utf8 = new byte[256];
 
     private UiFont(string? path)
@@ -48,7 +47,6 @@ public sealed unsafe class UiFont : IDisposable
         }
         _ladderPixels = ladder.ToArray();
         _atlases = new Font?[_ladderPixels.Length];
-        _rasterising = new Task<GlyphAtlasImage?>?[_ladderPixels.Length];
         _refused = new bool[_ladderPixels.Length];
     }
 
@@ -62,7 +60,7 @@ public sealed unsafe class UiFont : IDisposable
         if (fontPath is not null)
         {
             using var file = NativeFileBytes.Read(fontPath);
-            font._rasterising[0] = Task.FromResult(font.Rasterise(file, 0));
+            font._smallest = font.Rasterise(file, 0);
         }
         return font;
     }
@@ -80,49 +78,6 @@ public sealed unsafe class UiFont : IDisposable
         Console.Error.WriteLine($"Dotplate could not read the font '{_path}' and uses its built-in font instead.");
         Dispose();
         return new UiFont(null);
-    }
-
-    /// <summary>
-    /// Starts rasterising the atlases that text of <paramref name="sizesPixels"/> will be drawn from, but not made
-    /// yet, one after the other on one worker thread: a thread each would make them no sooner than they are
-    /// needed, and would hold all their images in memory at once.
-    /// </summary>
-    public void Prepare(IReadOnlyList<float> sizesPixels)
-    {
-        if (_path is null)
-        {
-            return;
-        }
-        var wanted = new List<(int Index, TaskCompletionSource<GlyphAtlasImage?> Made)>();
-        foreach (var size in sizesPixels)
-        {
-            var index = LadderIndex(size);
-            if (_atlases[index] is null && _rasterising[index] is null && !_refused[index])
-            {
-                var made = new TaskCompletionSource<GlyphAtlasImage?>();
-                _rasterising[index] = made.Task;
-                wanted.Add((index, made));
-            }
-        }
-        if (wanted.Count > 0)
-        {
-            Task.Run(() =>
-            {
-                using var file = NativeFileBytes.Read(_path);
-                foreach (var (index, made) in wanted)
-                {
-                    // A failure reaches the drawing thread, which waits for the atlas.
-                    try
-                    {
-                        made.SetResult(Rasterise(file, index));
-                    }
-                    catch (Exception exception)
-                    {
-                        made.SetException(exception);
-                    }
-                }
-            });
-        }
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="positionPixels"/> (y down).</summary>
@@ -152,17 +107,14 @@ public sealed unsafe class UiFont : IDisposable
     {
         for (var index = 0; index < _atlases.Length; index++)
         {
-            if (_rasterising[index] is { } rasterising)
-            {
-                rasterising.GetAwaiter().GetResult()?.Dispose();
-                _rasterising[index] = null;
-            }
             if (_atlases[index] is { } font)
             {
                 Raylib.UnloadFont(font);
                 _atlases[index] = null;
             }
         }
+        _smallest?.Dispose();
+        _smallest = null;
     }
 
     private Font Pick(float sizePixels)
@@ -171,18 +123,12 @@ public sealed unsafe class UiFont : IDisposable
         {
             return Raylib.GetFontDefault();
         }
-        return Atlas(LadderIndex(sizePixels)) ?? Raylib.GetFontDefault();
-    }
-
-    /// <summary>The smallest ladder step at least <paramref name="sizePixels"/>, else the largest.</summary>
-    private int LadderIndex(float sizePixels)
-    {
         var index = 0;
         while (index < _ladderPixels.Length - 1 && _ladderPixels[index] < sizePixels)
         {
             index++;
         }
-        return index;
+        return Atlas(index) ?? Raylib.GetFontDefault();
     }
 
     private Font? Atlas(int index)
@@ -195,18 +141,18 @@ public sealed unsafe class UiFont : IDisposable
         {
             return null;
         }
-        var prepared = _rasterising[index];
         GlyphAtlasImage? image;
-        if (prepared is not null)
+        if (index == 0 && _smallest is not null)
         {
-            image = prepared.GetAwaiter().GetResult();
+            image = _smallest;
+            _smallest = null;
         }
         else
         {
+            // Read again for every atlas: kept between them, the file would stay in memory for good.
             using var file = NativeFileBytes.Read(_path!);
             image = Rasterise(file, index);
         }
-        _rasterising[index] = null;
         if (image is null)
         {
             _refused[index] = true;
@@ -225,10 +171,8 @@ public sealed unsafe class UiFont : IDisposable
     }
 
     /// <summary>The atlas image of ladder step <paramref name="index"/>, made on whichever thread calls; null when the file does not load.</summary>
-    // The file is read again for every batch: kept between them it would stay in memory for good.
     private GlyphAtlasImage? Rasterise(NativeFileBytes? file, int index) =>
         file is null ? null : GlyphAtlasImage.Rasterise(file, _ladderPixels[index], _codepoints);
-
 
     // The built-in bitmap font needs a gap between letters; outline fonts carry their own advance.
     private float Spacing(float sizePixels) => _path is null ? MathF.Max(1f, sizePixels / 10f) : 0f;

@@ -74,30 +74,6 @@ public sealed class UiPass
         stats.UiElements += _parts.Count;
     }
 
-    /// <summary>
-    /// Starts rasterising, on a worker thread, the font sizes of the texts <see cref="Collect"/> will find, so
-    /// that a scene's first frame finds them made by the time its interface is drawn, after the 3D picture.
-    /// </summary>
-    public void PrepareFonts(Scene scene)
-    {
-        var sizesPixels = new List<float>();
-        foreach (var canvas in scene.Ui.Canvases)
-        {
-            if (!canvas.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            foreach (var text in canvas.SceneObject.GetComponentsInChildren<UiText>())
-            {
-                if (text.IsActiveAndEnabled && text.Text.Length > 0)
-                {
-                    sizesPixels.Add(text.FontSize * (canvas.Scale * ScaleUpToCanvas(text.Transform)));
-                }
-            }
-        }
-        _font.Prepare(sizesPixels);
-    }
-
     /// <summary>Draws every collected part in order.</summary>
     public void DrawAll(RenderStats stats) => Draw(stats, held: true, live: true);
 
