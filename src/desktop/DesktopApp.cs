@@ -36,18 +36,19 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         var opened = false;
         try
         {
+            ComposeTable.LeaveEmpty();
             // Nothing is loaded without a display, so such a run leaves the data folder as it was.
             GameWindow.CheckDisplay();
-            // The scene's art, the font search (fc-match, a process of its own) and the game's loading overlap
-            // the window's opening.
+            // The scene's art, the font search (fc-match, a process of its own) with its first atlas and the
+            // game's loading overlap the window's opening.
             SceneCatalog.StartPreparing(options.SceneName);
-            var fontFile = Task.Run(() => FontLocator.ForThisMachine().FindSansSerif());
+            var fontLoading = Task.Run(() => UiFont.Prepare(FontLocator.ForThisMachine().FindSansSerif()));
             preparing = Task.Run(prepareSource);
             // First-use work on its own thread (the compiler's, the progress file writer's), not in the frames of the first print, the stars or the level's end.
             CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly], PersistentStore.PrepareWriting);
             using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
             using var shaders = ShaderLibrary.Load();
-            using var font = UiFont.Load(fontFile.GetAwaiter().GetResult());
+            using var font = fontLoading.GetAwaiter().GetResult().Open();
             var prepared = preparing.GetAwaiter().GetResult();
             opened = true;
             using var source = prepared.Open(new DesktopResources(options, dataFolder, shaders, font));

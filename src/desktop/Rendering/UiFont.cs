@@ -24,14 +24,18 @@ public sealed unsafe class UiFont : IDisposable
     private readonly int[] _ladderPixels;
     private readonly Font?[] _atlases;
     private readonly bool[] _refused;
-    private readonly Font _builtIn;
-    private int[] _codepoints = [];
+    private readonly int[] _codepoints;
+    private GlyphAtlasImage? _smallest;
     private byte[] _utf8 = new byte[256];
 
     private UiFont(string? path)
     {
         _path = path;
-        _builtIn = Raylib.GetFontDefault();
+        _codepoints = new int[LastCodepoint - FirstCodepoint + 1];
+        for (var i = 0; i < _codepoints.Length; i++)
+        {
+            _codepoints[i] = FirstCodepoint + i;
+        }
         var ladder = new List<int>();
         for (var size = (float)SmallestSizePixels; size < LargestSizePixels * SizeStep; size *= SizeStep)
         {
@@ -49,21 +53,31 @@ public sealed unsafe class UiFont : IDisposable
     /// <summary>True when no font file could be used and the native built-in font draws the text.</summary>
     public bool IsBuiltIn => _path is null;
 
-    /// <summary>Loads <paramref name="fontPath"/>, or gives the built-in font when it is null or does not load.</summary>
-    public static UiFont Load(string? fontPath)
+    /// <summary>Starts loading <paramref name="fontPath"/> (null: the built-in font) on any thread, before the window opens; rasterises the smallest atlas meanwhile.</summary>
+    public static UiFont Prepare(string? fontPath)
     {
-        if (fontPath is null)
-        {
-            return new UiFont(null);
-        }
         var font = new UiFont(fontPath);
-        // Load one atlas now, so a file the loader cannot read falls back at once with one sentence.
-        if (font.Atlas(0) is null)
+        if (fontPath is not null)
         {
-            Console.Error.WriteLine($"Dotplate could not read the font '{fontPath}' and uses its built-in font instead.");
-            return new UiFont(null);
+            using var file = NativeFileBytes.Read(fontPath);
+            font._smallest = font.Rasterise(file, 0);
         }
         return font;
+    }
+
+    /// <summary>
+    /// Finishes <see cref="Prepare(string?)"/> on the drawing thread: uploads the first atlas, so a file the loader
+    /// cannot read falls back at once with one sentence; then this font, or the built-in one.
+    /// </summary>
+    public UiFont Open()
+    {
+        if (_path is null || Atlas(0) is not null)
+        {
+            return this;
+        }
+        Console.Error.WriteLine($"Dotplate could not read the font '{_path}' and uses its built-in font instead.");
+        Dispose();
+        return new UiFont(null);
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="positionPixels"/> (y down).</summary>
@@ -117,20 +131,22 @@ public sealed unsafe class UiFont : IDisposable
                 _atlases[index] = null;
             }
         }
+        _smallest?.Dispose();
+        _smallest = null;
     }
 
     private Font Pick(float sizePixels)
     {
         if (_path is null)
         {
-            return _builtIn;
+            return Raylib.GetFontDefault();
         }
         var index = 0;
         while (index < _ladderPixels.Length - 1 && _ladderPixels[index] < sizePixels)
         {
             index++;
         }
-        return Atlas(index) ?? _builtIn;
+        return Atlas(index) ?? Raylib.GetFontDefault();
     }
 
     private Font? Atlas(int index)
@@ -143,35 +159,38 @@ public sealed unsafe class UiFont : IDisposable
         {
             return null;
         }
-        if (_codepoints.Length == 0)
+        GlyphAtlasImage? image;
+        if (index == 0 && _smallest is not null)
         {
-            _codepoints = new int[LastCodepoint - FirstCodepoint + 1];
-            for (var i = 0; i < _codepoints.Length; i++)
-            {
-                _codepoints[i] = FirstCodepoint + i;
-            }
+            image = _smallest;
+            _smallest = null;
         }
-        var font = Raylib.LoadFontEx(_path!, _ladderPixels[index], _codepoints, _codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Texture.Id == _builtIn.Texture.Id)
+        else
+        {
+            // Read again for every atlas: kept between them, the file would stay in memory for good.
+            using var file = NativeFileBytes.Read(_path!);
+            image = Rasterise(file, index);
+        }
+        if (image is null)
         {
             _refused[index] = true;
             return null;
         }
+        var font = image.Upload();
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            _refused[index] = true;
+            return null;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        ReleaseGlyphImages(font);
         _atlases[index] = font;
         return font;
     }
 
-    /// <summary>Frees the CPU copy of every glyph the loader keeps beside the atlas texture; text is drawn from the texture alone.</summary>
-    private static void ReleaseGlyphImages(Font font)
-    {
-        for (var glyph = 0; glyph < font.GlyphCount; glyph++)
-        {
-            Raylib.UnloadImage(font.Glyphs[glyph].Image);
-            font.Glyphs[glyph].Image = default;
-        }
-    }
+    /// <summary>The atlas image of ladder step <paramref name="index"/>, made on whichever thread calls; null when the file does not load.</summary>
+    private GlyphAtlasImage? Rasterise(NativeFileBytes? file, int index) =>
+        file is null ? null : GlyphAtlasImage.Rasterise(file, _ladderPixels[index], _codepoints);
 
     // The built-in bitmap font needs a gap between letters; outline fonts carry their own advance.
     private float Spacing(float sizePixels) => _path is null ? MathF.Max(1f, sizePixels / 10f) : 0f;

@@ -1,13 +1,15 @@
 using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
 using System.Text;
 
 namespace Dotplate.Desktop.Windowing;
 
 /// <summary>
 /// Reads the full symbol table (<c>.symtab</c>, local symbols included) of a 64-bit little-endian ELF shared
-/// library, to reach functions the library carries but does not export.
+/// library, to reach functions the library carries but does not export. The file is mapped, not read: only
+/// the pages of its headers and tables are touched, not the megabytes of code between them.
 /// </summary>
-public static class ElfSymbolTable
+public static unsafe class ElfSymbolTable
 {
     private const int SectionHeaderSize = 64;
     private const int SymbolSize = 24;
@@ -20,20 +22,39 @@ public static class ElfSymbolTable
     public static Dictionary<string, ulong> Find(string path, IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        byte[] file;
         try
         {
-            file = File.ReadAllBytes(path);
+            if (new FileInfo(path) is not { Exists: true, Length: >= 64 and <= int.MaxValue } info)
+            {
+                return found;
+            }
+            using var mapped = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            using var view = mapped.CreateViewAccessor(0, info.Length, MemoryMappedFileAccess.Read);
+            byte* start = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+            try
+            {
+                Find(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)info.Length), names, found);
+            }
+            finally
+            {
+                view.SafeMemoryMappedViewHandle.ReleasePointer();
+            }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return found;
         }
-        if (file.Length < 64 || file[0] != 0x7F || file[1] != 'E' || file[2] != 'L' || file[3] != 'F' || file[4] != 2 || file[5] != 1)
+        return found;
+    }
+
+    private static void Find(ReadOnlySpan<byte> span, IReadOnlyCollection<string> names, Dictionary<string, ulong> found)
+    {
+        if (span[0] != 0x7F || span[1] != 'E' || span[2] != 'L' || span[3] != 'F' || span[4] != 2 || span[5] != 1)
         {
-            return found;
+            return;
         }
-        var span = file.AsSpan();
+        // Compared as bytes: a string for each of the library's thousands of names would be garbage.
+        var wanted = names.Select(name => (Name: name, Bytes: Encoding.ASCII.GetBytes(name))).ToArray();
         ulong sectionTable = BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
         for (int index = 0; index < sectionCount; index++)
@@ -53,11 +74,13 @@ public static class ElfSymbolTable
                 if (value == 0 || nameOffset >= strings.Length) continue;
                 var name = strings[(int)nameOffset..];
                 int end = name.IndexOf((byte)0);
-                string text = Encoding.ASCII.GetString(end < 0 ? name : name[..end]);
-                if (names.Contains(text)) found.TryAdd(text, value);
+                name = end < 0 ? name : name[..end];
+                foreach (var (text, bytes) in wanted)
+                {
+                    if (name.SequenceEqual(bytes)) found.TryAdd(text, value);
+                }
             }
         }
-        return found;
     }
 
     private static ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> file, ulong offset, ulong length) =>

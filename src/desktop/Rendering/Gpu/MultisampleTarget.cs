@@ -6,7 +6,10 @@ namespace Dotplate.Desktop.Rendering.Gpu;
 /// <summary>
 /// An off-screen frame buffer with multisampled colour and depth, the size of the viewport, that the 3D pass
 /// draws into and then resolves (<see cref="SampleResolve"/>) into the viewport of the window's frame buffer, or
-/// into the part of it the models cover. Only the 3D pass pays for
+/// into the part of it the models cover. The very first frame, which ends start-up, makes it only the size of
+/// the part it draws: the driver zeroes every new buffer, megabytes for the whole viewport, and a buffer no larger
+/// than the part is cleared without the shaded rectangle a clear cut by the scissor box needs, a program of
+/// its own to compile; the next frame, still warm-up, makes it the viewport's size. Only the 3D pass pays for
 /// the samples: the interface, drawn after the resolve, has smooth edges of its own. Measured under the
 /// software rasteriser, this cost less than one edge-smoothing pass over an off-screen picture, whose
 /// read-back has to wait for the whole 3D picture. Without multisampling
@@ -24,6 +27,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
     private int _widthPixels;
     private int _heightPixels;
     private bool _unavailable;
+    private bool _madeBefore;
     private readonly int[] _viewport = new int[4];
     private readonly int[] _scissor = new int[4];
     private bool _scissorEnabled;
@@ -59,6 +63,10 @@ public sealed unsafe class MultisampleTarget : IDisposable
         if (widthPixels <= 0 || heightPixels <= 0)
         {
             return false;
+        }
+        if (!_madeBefore)
+        {
+            (widthPixels, heightPixels) = (region.WidthPixels, region.HeightPixels);
         }
         if ((widthPixels != _widthPixels || heightPixels != _heightPixels) && !Make(widthPixels, heightPixels))
         {
@@ -121,6 +129,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
         GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
         _widthPixels = widthPixels;
         _heightPixels = heightPixels;
+        _madeBefore = true;
         Samples = complete ? samples : 0;
         return complete;
     }
