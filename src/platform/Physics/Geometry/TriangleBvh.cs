@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dotplate.Platform.Rendering;
 
 namespace Dotplate.Platform.Physics;
@@ -58,6 +59,11 @@ public sealed class TriangleBvh
     /// The nearest hit within <paramref name="maxDistance"/> (inclusive); of equally near triangles the one
     /// with the lowest index wins, exactly as in <see cref="RaycastBruteForce"/>.
     /// </summary>
+    /// <remarks>
+    /// Optimised from its first call, so a level's first prints cast their rays with optimised code rather than
+    /// the unoptimised first version the runtime replaces only after many calls.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(in Ray ray, float maxDistance, out TriangleHit hit)
     {
         hit = default;
