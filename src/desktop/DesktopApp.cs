@@ -28,6 +28,8 @@ namespace Dotplate.Desktop;
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IPreparedSource> prepareSource)
 {
+    private readonly TaskCompletionSource _firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     /// <summary>Runs until the window closes, Q is pressed while paused, or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
@@ -45,7 +47,8 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             var fontLoading = Task.Run(() => UiFont.Prepare(FontLocator.ForThisMachine().FindSansSerif()));
             preparing = Task.Run(prepareSource);
             // First-use work on its own thread (the compiler's, the progress file writer's), not in the frames of the first print, the stars or the level's end.
-            CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly], PersistentStore.PrepareWriting);
+            CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly],
+                _firstFrameShown.Task, PersistentStore.PrepareWriting);
             using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
             using var shaders = ShaderLibrary.Load();
             using var font = fontLoading.GetAwaiter().GetResult().Open();
@@ -188,6 +191,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             }
             Raylib.EndDrawing();
             recorder?.FramePresented();
+            _firstFrameShown.TrySetResult();
             if (lastFrame)
             {
                 return;

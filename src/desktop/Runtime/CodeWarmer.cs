@@ -16,13 +16,18 @@ public static class CodeWarmer
 
     /// <summary>
     /// Starts compiling every method of <paramref name="assemblies"/>, in their order, on a thread of its own, then
-    /// runs <paramref name="firstUses"/> there: work whose first run costs far more than later ones.
+    /// runs <paramref name="firstUses"/> there (work whose first run costs far more than later ones), and once
+    /// <paramref name="shown"/> completes, compiles the generic code the methods reach (see <see cref="WarmGenericUses"/>).
     /// </summary>
-    public static Thread Start(IReadOnlyList<Assembly> assemblies, params IReadOnlyList<Action> firstUses)
+    /// <remarks>
+    /// The generic pass waits for the first frame because reading every method body allocates enough to trigger
+    /// collections, which paused the start-up's own thread (about 25 ms later to the first frame).
+    /// </remarks>
+    public static Thread Start(IReadOnlyList<Assembly> assemblies, Task shown, params IReadOnlyList<Action> firstUses)
     {
         var thread = new Thread(() =>
         {
-            Warm(assemblies);
+            WarmMethods(assemblies);
             foreach (var firstUse in firstUses)
             {
                 try
@@ -34,6 +39,8 @@ public static class CodeWarmer
                     // Only a head start: the real use runs the same code where its failure is handled.
                 }
             }
+            shown.Wait();
+            WarmGenericUses(assemblies);
         })
         {
             IsBackground = true,
@@ -44,40 +51,63 @@ public static class CodeWarmer
         return thread;
     }
 
-    /// <summary>
-    /// Compiles every method of <paramref name="assemblies"/> that can be compiled ahead of its first call, then the
-    /// generic code they reach with concrete type arguments (see <see cref="GenericCallSites"/>); returns how many.
-    /// </summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A type trimmed away is never called, so it needs no compiling.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "A method trimmed away is never called, so it needs no compiling.")]
-    public static int Warm(IReadOnlyList<Assembly> assemblies)
+    /// <summary>Both passes, one after the other: <see cref="WarmMethods"/>, then <see cref="WarmGenericUses"/>; returns how many were compiled.</summary>
+    public static int Warm(IReadOnlyList<Assembly> assemblies) => WarmMethods(assemblies) + WarmGenericUses(assemblies);
+
+    /// <summary>Compiles every method of <paramref name="assemblies"/> that can be compiled ahead of its first call; returns how many.</summary>
+    public static int WarmMethods(IReadOnlyList<Assembly> assemblies)
     {
         var prepared = 0;
+        foreach (var method in CompilableMethods(assemblies))
+        {
+            prepared += Prepare(method) ? 1 : 0;
+        }
+        return prepared;
+    }
+
+    /// <summary>
+    /// Compiles the generic code the methods of <paramref name="assemblies"/> reach with concrete type arguments,
+    /// and their fields' generic value-type collections (see <see cref="GenericWarmer"/>); returns how many.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A type trimmed away is never called, so it needs no compiling.")]
+    public static int WarmGenericUses(IReadOnlyList<Assembly> assemblies)
+    {
+        var generic = new GenericWarmer(assemblies);
+        foreach (var method in CompilableMethods(assemblies))
+        {
+            generic.AddCallsOf(method);
+        }
+        foreach (var type in CompilableTypes(assemblies))
+        {
+            generic.AddFieldTypesOf(type);
+        }
+        return generic.Run();
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A type trimmed away is never called, so it needs no compiling.")]
+    private static IEnumerable<MethodBase> CompilableMethods(IReadOnlyList<Assembly> assemblies) =>
+        CompilableTypes(assemblies).SelectMany(MethodsOf);
+
+    /// <summary>Every type of <paramref name="assemblies"/> with code of its own; none when compiled ahead of time.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A type trimmed away is never called, so it needs no compiling.")]
+    private static IEnumerable<Type> CompilableTypes(IReadOnlyList<Assembly> assemblies)
+    {
         if (!RuntimeFeature.IsDynamicCodeCompiled)
         {
             // Compiled ahead of time: nothing is left to compile.
-            return prepared;
+            yield break;
         }
-        var generic = new GenericWarmer(assemblies);
         foreach (var assembly in assemblies)
         {
             foreach (var type in TypesOf(assembly))
             {
                 // Open generic types and methods have no code until they are given type arguments.
-                if (type.IsInterface || type.ContainsGenericParameters)
+                if (!type.IsInterface && !type.ContainsGenericParameters)
                 {
-                    continue;
+                    yield return type;
                 }
-                foreach (var method in MethodsOf(type))
-                {
-                    if (!Prepare(method)) continue;
-                    prepared++;
-                    generic.AddCallsOf(method);
-                }
-                generic.AddFieldTypesOf(type);
             }
         }
-        return prepared + generic.Run();
     }
 
     internal static bool Prepare(MethodBase method, RuntimeTypeHandle[]? instantiation = null)
