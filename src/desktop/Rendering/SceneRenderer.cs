@@ -402,7 +402,6 @@ public sealed class SceneRenderer : IDisposable
         var items = _drawList.Items;
         _meshPass.DrawOpaque(frame, _drawList.Geometry, items, scene.Rendering.SkinnedRenderers,
             _drawList.PaintLayers, _layerTextures, _frame, _stats);
-        _meshPass.WarmInstanced(frame, _warmer.RenderersOf(scene), _frame, _stats);
         if (sky is not null)
         {
             _skyPass.Draw(sky, _textures, _frame, _stats);

@@ -10,8 +10,8 @@ namespace Dotplate.Desktop.Rendering.Gpu;
 
 /// <summary>
 /// What a scene may draw or hit, hidden parts (the results screen, the effects) included or not: its meshes,
-/// textures, interface font sizes, mesh renderers, particle systems and mesh colliders, each once, in the order
-/// of one walk over the scene's hierarchy.
+/// textures, interface font sizes, particle systems and mesh colliders, each once, in the order of one walk over
+/// the scene's hierarchy.
 /// </summary>
 public sealed class SceneAssets
 {
@@ -22,7 +22,6 @@ public sealed class SceneAssets
     public List<PlatformMesh> Meshes { get; } = [];
     public List<PlatformTexture> Textures { get; } = [];
     public List<float> FontSizesPixels { get; } = [];
-    public List<MeshRenderer> Renderers { get; } = [];
     public List<ParticleSystem> ParticleSystems { get; } = [];
     public List<MeshCollider> Colliders { get; } = [];
 
@@ -38,7 +37,6 @@ public sealed class SceneAssets
             }
             foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeHidden))
             {
-                assets.Renderers.Add(renderer);
                 for (var slot = 0; slot < renderer.MaterialCount; slot++)
                 {
                     AddOnce(assets.Textures, renderer.GetSharedMaterial(slot)?.MainTexture);

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Particles;
-using Dotplate.Platform.Rendering;
 
 namespace Dotplate.Desktop.Rendering.Gpu;
 
@@ -28,10 +27,6 @@ public sealed class SceneWarmer
     /// <summary>Every particle system of <paramref name="scene"/>, hidden ones included, from the scene's second frame on (empty before).</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystemsOf(Scene scene) =>
         scene == _scene && _assets is { } assets ? assets.ParticleSystems : [];
-
-    /// <summary>Every mesh renderer of <paramref name="scene"/>, hidden ones included, from the scene's second frame on (empty before).</summary>
-    public IReadOnlyList<MeshRenderer> RenderersOf(Scene scene) =>
-        scene == _scene && _assets is { } assets ? assets.Renderers : [];
 
     /// <summary>
     /// Call once a frame after drawing <paramref name="scene"/>: a scene's first frame only lists what it holds (so

@@ -7,7 +7,6 @@ using Raylib_cs;
 using PlatformMaterial = Dotplate.Platform.Rendering.Material;
 using PlatformMesh = Dotplate.Platform.Rendering.Mesh;
 using Texture2D = Raylib_cs.Texture2D;
-using SceneObject = Dotplate.Platform.Core.SceneObject;
 using Transform = Dotplate.Platform.Core.Transform;
 
 namespace Dotplate.Desktop.Rendering.Passes;
@@ -25,10 +24,6 @@ public sealed class MeshPass : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly OpaqueBatches _batches = new();
     private readonly InstanceBuffer _instanceBuffer = new();
-    private readonly InstanceBuffer _warmInstance = new();
-    private readonly HashSet<(PlatformMesh, PlatformMaterial)> _warmedInstanced = [];
-    // The list of renderers whose instanced drawing is all prepared, so later frames skip the walk.
-    private IReadOnlyList<MeshRenderer>? _everyRendererWarmed;
     private InstanceTransform[] _instances = new InstanceTransform[64];
     private int[] _firstInstances = new int[32];
     private TransparentDraw[] _transparent = new TransparentDraw[32];
@@ -155,48 +150,7 @@ public sealed class MeshPass : IDisposable
         _transparentCount = 0;
     }
 
-    /// <summary>
-    /// Draws one copy, shrunk to a point so it covers no pixel, of each opaque part of <paramref name="everyRenderer"/>
-    /// that could be drawn instanced and was not yet: the driver prepares a drawing state on its first use, which
-    /// would otherwise fall in the frame where several copies first show (a print's dots).
-    /// </summary>
-    public void WarmInstanced(in CameraFrame camera, IReadOnlyList<MeshRenderer> everyRenderer, long frame, RenderStats stats)
-    {
-        if (ReferenceEquals(everyRenderer, _everyRendererWarmed) || everyRenderer.Count == 0)
-        {
-            return;
-        }
-        var viewProjection = camera.View * camera.Projection;
-        foreach (var renderer in everyRenderer)
-        {
-            if (SceneObject.IsGone(renderer) || renderer.SceneObject.GetComponent<MeshFilter>()?.Mesh is not { } mesh
-                || !camera.Sees(renderer.SceneObject.Layer))
-            {
-                continue;
-            }
-            var upload = _meshes.Get(mesh, frame);
-            for (var slot = 0; slot < Math.Min(upload.Parts.Length, renderer.MaterialCount); slot++)
-            {
-                var material = renderer.GetSharedMaterial(slot);
-                if (material is null || material.Transparent || !ShaderLibrary.HasInstanced(ShaderKinds.Of(material.Shader))
-                    || !_warmedInstanced.Add((mesh, material)))
-                {
-                    continue;
-                }
-                _warmInstance.Upload([InstanceTransform.Of(new Matrix4x4())]);
-                var native = _materials.FillInstanced(ShaderKinds.Of(material.Shader), material, _textures, frame);
-                InstancedDraw.Draw(upload.Parts[slot], native, viewProjection, _warmInstance, 0, 1);
-                stats.DrawCalls++;
-            }
-        }
-        _everyRendererWarmed = everyRenderer;
-    }
-
-    public void Dispose()
-    {
-        _instanceBuffer.Dispose();
-        _warmInstance.Dispose();
-    }
+    public void Dispose() => _instanceBuffer.Dispose();
 
     /// <summary>Uploads the transforms of every batch drawn instanced in one go, then draws the batches in order.</summary>
     private void DrawBatches(in CameraFrame camera, Span<RenderItem> items, IReadOnlyList<PaintLayer> layers,
