@@ -6,7 +6,6 @@ using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Windowing;
-using Dotplate.Game.Presentation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Services;
 

@@ -8,9 +8,9 @@ namespace Dotplate.Desktop.Rendering.Gpu;
 /// Prepares what a scene may need later over the frames after its first, within a few milliseconds a frame:
 /// the ray hierarchies of its mesh colliders, and the uploads of what it may draw (meshes, textures and the
 /// font sizes its interface's texts use or pass through as they pop in, hidden parts included, such as the
-/// results screen and the effects), which it keeps from being released as unused while the scene runs. So the first print builds no hierarchy, the first
-/// splash, the results and the stars upload nothing inside a frame the player watches, and the scene's first
-/// frame, which ends start-up, waits for none of it.
+/// results screen and the effects), which it keeps from being released as unused while the scene runs. So the
+/// first print builds no hierarchy, the first splash, the results and the stars upload nothing inside a frame
+/// the player watches, and the scene's first frame, which ends start-up, waits for none of it.
 /// </summary>
 public sealed class SceneWarmer
 {
