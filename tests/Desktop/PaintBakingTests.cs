@@ -15,7 +15,7 @@ public sealed class PaintBakingTests
     private readonly PaintSceneFixture _fixture = new();
 
     [Fact]
-    public void A_dot_is_drawn_as_geometry_on_the_frame_it_appears_and_baked_from_the_next()
+    public void A_dot_there_when_the_model_is_first_drawn_is_drawn_as_geometry_and_baked_from_the_next_frame()
     {
         var dot = _fixture.AddDot(0.5f, -0.5f);
 
@@ -29,6 +29,39 @@ public sealed class PaintBakingTests
         Assert.Equal(1, _fixture.Layer.BakedCount);
         Assert.Equal(CoralPaint with { A = 255 }, _fixture.PaintAt(0.5f, -0.5f));
         Assert.Equal(default, _fixture.PaintAt(-0.5f, 0.5f));
+    }
+
+    [Fact]
+    public void A_dot_added_to_a_painted_model_is_baked_in_the_frame_it_appears()
+    {
+        _fixture.AddDot(-0.5f, 0f);
+        _fixture.Frame(2);
+
+        var dot = _fixture.AddDot(0.5f, -0.5f, _fixture.Teal);
+        _fixture.Frame();
+
+        Assert.False(_fixture.DrawnAsGeometry(dot));
+        Assert.Equal(2, _fixture.Layer.BakedCount);
+        Assert.Equal(TealPaint, _fixture.PaintAt(0.5f, -0.5f));
+    }
+
+    [Fact]
+    public void Once_a_baked_dot_moved_new_dots_are_baked_only_after_standing_still_a_frame()
+    {
+        var moving = _fixture.AddDot(-0.5f, 0f);
+        _fixture.Frame(2);
+        moving.Transform.LocalPosition += new Vector3(0.2f, 0f, 0f);
+        _fixture.Frame(2);
+
+        var dot = _fixture.AddDot(0.5f, 0f);
+        _fixture.Frame();
+        Assert.True(_fixture.DrawnAsGeometry(dot));
+        dot.Transform.LocalPosition += new Vector3(0f, 0f, 0.2f);
+        _fixture.Frame(2);
+
+        Assert.Equal(1, _fixture.Layer.RebakeCount);
+        Assert.Equal(2, _fixture.Layer.BakedCount);
+        Assert.False(_fixture.DrawnAsGeometry(dot));
     }
 
     [Theory]

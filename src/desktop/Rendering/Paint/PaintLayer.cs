@@ -10,9 +10,10 @@ namespace Dotplate.Desktop.Rendering.Paint;
 /// The paint of one model: its dots in the order the scene lists them, and a texture laid over the model's
 /// mesh from above (planar x–z over the mesh's bounds) into which the leading dots that stood still have been
 /// baked. Dots are baked strictly in order, so a later dot always covers an earlier one; a dot that changed
-/// once baked makes the layer start again from an empty texture. A frame bakes at most
-/// <see cref="DotsBakedPerFrame"/> dots, more than one print makes, so a print's dots are drawn as geometry only
-/// in the frame they appear, unless more than <see cref="BacklogBakedAtOnce"/> wait, as when a painted scene is
+/// once baked makes the layer start again from an empty texture. Paint stays where it lands, so a new dot is
+/// baked in the frame it appears and never drawn as geometry; once a baked dot has moved, the layer's new dots
+/// wait until they stood still for a frame. A frame bakes at most <see cref="DotsBakedPerFrame"/> dots, more
+/// than one print makes, unless more than <see cref="BacklogBakedAtOnce"/> wait, as when a painted scene is
 /// loaded.
 /// </summary>
 /// <remarks>
@@ -46,6 +47,7 @@ public sealed class PaintLayer
     private int _meshVersion;
     private int _seenModelChildChanges = -1;
     private bool _updatedBefore;
+    private bool _newDotsWaitForStillness;
 
     internal PaintLayer(SceneObject model, Mesh mesh, int longSidePixels)
     {
@@ -195,7 +197,7 @@ public sealed class PaintLayer
         }
         if (Canvas is null)
         {
-            // A dot is baked on the frame after it was first seen at the earliest, so it always finds the canvas.
+            // The layer's first frame is usually its scene's loading: its dots are baked from the next, when the canvas exists.
             Canvas = _updatedBefore ? CreateCanvas() : null;
             _updatedBefore = true;
             // One stamp cleared again: the stamping code is compiled and the canvas's memory mapped now, not in the first print's bake.
@@ -223,7 +225,10 @@ public sealed class PaintLayer
             ref var dot = ref _dots[index];
             if (dot.Transform.Parent != Model.Transform || !dot.HasSeenPlacement())
             {
-                classificationHolds &= dot.Transform.Parent == Model.Transform;
+                var moved = dot.Transform.Parent == Model.Transform;
+                classificationHolds &= moved;
+                // This model's dots may move once placed, so a new one baked at once could cost another start again.
+                _newDotsWaitForStillness |= moved;
                 StartAgain();
                 break;
             }
@@ -242,7 +247,9 @@ public sealed class PaintLayer
                 classificationHolds = false;
                 extending = false;
             }
-            else if (dot.Seen && (changeCount == _seenChangeCounts[index] || dot.HasSeenPlacement()))
+            else if (dot.Seen
+                ? changeCount == _seenChangeCounts[index] || dot.HasSeenPlacement()
+                : !_newDotsWaitForStillness && Canvas is not null)
             {
                 if (!PaintRules.IsLevelAndRound(dot.Transform))
                 {
