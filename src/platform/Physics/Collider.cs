@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dotplate.Platform.Core;
 
 namespace Dotplate.Platform.Physics;
@@ -55,6 +56,8 @@ public abstract class Collider : Component
     }
 
     /// <summary>The nearest hit of <paramref name="worldRay"/> within <paramref name="maxDistance"/> world units.</summary>
+    /// <remarks>Optimised from its first call: a print casts hundreds of rays the moment it lands.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Raycast(in Ray worldRay, float maxDistance, out RaycastHit hit)
     {
         hit = default;

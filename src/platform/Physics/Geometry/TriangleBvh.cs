@@ -195,6 +195,8 @@ public sealed class TriangleBvh
     }
 
     /// <summary>Where the ray enters the node's box, or NaN when it misses the box before <paramref name="limit"/>.</summary>
+    /// <remarks>Inlined into the traversal; left a call, it ran unoptimised through a level's first prints.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Entry(in Node node, Vector3 origin, Vector3 inverseDirection, float limit)
     {
         Vector3 toMin = (node.Min - origin) * inverseDirection, toMax = (node.Max - origin) * inverseDirection;
