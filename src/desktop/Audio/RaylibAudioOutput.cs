@@ -9,9 +9,9 @@ namespace Dotplate.Desktop.Audio;
 /// is silent until the device is ready, or for the whole run when there is none. The open starts once the
 /// first frame is on screen: loading the sound libraries alongside the first frame's work would only delay
 /// that frame, and the level makes no sound before the player acts. Once the device is open, the same worker
-/// makes the samples of the clips it was given to prepare, so the first play of each does not make them on
-/// the main thread. Every clip becomes a native sound the first time it is played. Main thread only, apart
-/// from the open.
+/// makes the clips it was given to prepare into native sounds (their samples, then the device's own copy), so
+/// the first play of each converts nothing on the main thread; any other clip becomes a native sound the first
+/// time it is played. Main thread only, apart from the open, which ends before the main thread plays anything.
 /// </remarks>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -74,7 +74,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         AlsaErrorSilencer.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return false;
-        foreach (var clip in _prepare) _ = clip.Samples.Length;
+        foreach (var clip in _prepare) _ = SoundOf(clip);
         return true;
     }
 
