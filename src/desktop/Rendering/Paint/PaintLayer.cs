@@ -225,10 +225,11 @@ public sealed class PaintLayer
             ref var dot = ref _dots[index];
             if (dot.Transform.Parent != Model.Transform || !dot.HasSeenPlacement())
             {
-                var moved = dot.Transform.Parent == Model.Transform;
-                classificationHolds &= moved;
-                // This model's dots may move once placed, so a new one baked at once could cost another start again.
-                _newDotsWaitForStillness |= moved;
+                var stillOnModel = dot.Transform.Parent == Model.Transform;
+                classificationHolds &= stillOnModel;
+                // Still on the model, so it moved: this model's dots may move once placed, and a new one baked at
+                // once could cost another start again.
+                _newDotsWaitForStillness |= stillOnModel;
                 StartAgain();
                 break;
             }
