@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime;
 using Dotplate.Desktop;
 using Dotplate.Desktop.Runtime;
@@ -15,7 +16,8 @@ public sealed class CodeWarmerTests
     [Fact]
     public void Every_assembly_of_the_game_is_warmed_past_its_generic_abstract_and_native_methods()
     {
-        var prepared = CodeWarmer.Warm([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly]);
+        Assembly[] game = [typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly];
+        var prepared = CodeWarmer.WarmMethods(game) + CodeWarmer.WarmGenericUses(game);
 
         // Thousands of methods: a warmer that stopped at the first method it cannot compile would end far short.
         Assert.True(prepared > 2000, $"only {prepared} methods were compiled");
@@ -36,7 +38,7 @@ public sealed class CodeWarmerTests
     [Fact]
     public void After_warming_generic_code_over_a_value_type_runs_without_compiling_on_the_calling_thread()
     {
-        CodeWarmer.Warm([typeof(CodeWarmerTests).Assembly]);
+        WarmBothPasses();
         var compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
 
         ValueTypeUses.GrowAndFill(3);
@@ -47,11 +49,18 @@ public sealed class CodeWarmerTests
     [Fact]
     public void Warming_runs_no_static_constructor()
     {
-        CodeWarmer.Warm([typeof(CodeWarmerTests).Assembly]);
+        WarmBothPasses();
 
         Assert.Equal(0, Volatile.Read(ref _staticConstructorRuns));
         WithStaticConstructor.Touch();
         Assert.Equal(1, Volatile.Read(ref _staticConstructorRuns));
+    }
+
+    private static void WarmBothPasses()
+    {
+        Assembly[] tests = [typeof(CodeWarmerTests).Assembly];
+        CodeWarmer.WarmMethods(tests);
+        CodeWarmer.WarmGenericUses(tests);
     }
 
     private struct Marker

@@ -51,9 +51,6 @@ public static class CodeWarmer
         return thread;
     }
 
-    /// <summary>Both passes, one after the other: <see cref="WarmMethods"/>, then <see cref="WarmGenericUses"/>; returns how many were compiled.</summary>
-    public static int Warm(IReadOnlyList<Assembly> assemblies) => WarmMethods(assemblies) + WarmGenericUses(assemblies);
-
     /// <summary>Compiles every method of <paramref name="assemblies"/> that can be compiled ahead of its first call; returns how many.</summary>
     public static int WarmMethods(IReadOnlyList<Assembly> assemblies)
     {

@@ -42,8 +42,7 @@ public static class GenericCallSites
             yield break;
         }
         if (body is null) yield break;
-        var typeArguments = method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : null;
-        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        var (typeArguments, methodArguments) = TypeArgumentsOf(method);
         for (int at = 0; at < body.Length;)
         {
             var code = body[at] == TwoBytePrefix && at + 1 < body.Length ? AfterPrefix[body[++at]] : SingleByte[body[at]];
@@ -57,6 +56,11 @@ public static class GenericCallSites
             at += OperandBytes(code, body, at);
         }
     }
+
+    /// <summary>The type arguments of <paramref name="method"/>'s declaring type and its own, each empty when not generic.</summary>
+    public static (Type[] OfType, Type[] OfMethod) TypeArgumentsOf(MethodBase method) =>
+        (method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : [],
+         method.IsGenericMethod ? method.GetGenericArguments() : []);
 
     /// <summary>Whether <paramref name="method"/> is generic code with every type argument given.</summary>
     public static bool IsClosedInstantiation(MethodBase method) =>

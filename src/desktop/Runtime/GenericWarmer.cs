@@ -59,8 +59,7 @@ internal sealed class GenericWarmer
             var (method, depth) = next;
             if (!_seen.Add(method)) continue;
             // The runtime takes the declaring type's arguments first, then the method's.
-            Type[] typeArguments = method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : [];
-            Type[] methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : [];
+            var (typeArguments, methodArguments) = GenericCallSites.TypeArgumentsOf(method);
             if (!CodeWarmer.Prepare(method, Handles([.. typeArguments, .. methodArguments]))) continue;
             _prepared++;
             Follow(method, depth);

@@ -178,13 +178,17 @@ public sealed class PersistentStore
             return;
         }
         var failure = WriteFile(_path, document);
-        if (failure is null) IsSaving = true;
-        else ReportMemoryOnly(UnwritableSentence(Path.GetDirectoryName(_path)!, failure));
+        ApplyOutcome(failure, lastSucceeded: failure is null);
     }
 
     private void TakeBackgroundOutcome()
     {
-        if (_background is null || !_background.TryTakeOutcome(out var failure, out var lastSucceeded)) return;
+        if (_background is not null && _background.TryTakeOutcome(out var failure, out var lastSucceeded)) ApplyOutcome(failure, lastSucceeded);
+    }
+
+    /// <summary>A failed write is told (values live in memory only); a later write that succeeded saves again.</summary>
+    private void ApplyOutcome(string? failure, bool lastSucceeded)
+    {
         if (failure is not null) ReportMemoryOnly(UnwritableSentence(Path.GetDirectoryName(_path)!, failure));
         if (lastSucceeded) IsSaving = true;
     }
