@@ -93,7 +93,7 @@ public class LevelPresentationTests
         var emphasis = driver.Scene.FindFirst<RetryEmphasis>()!;
 
         PrintEveryZone(driver, misses);
-        StepFor(driver, 2.5f);
+        driver.StepUntilResultsShown();
 
         Assert.Equal(9, driver.Prints);
         Assert.Equal(misses, driver.Scene.FindFirst<MissCue>()!.CuesShown);
@@ -112,7 +112,7 @@ public class LevelPresentationTests
         using var driver = new LevelSceneDriver();
         var manager = driver.Scene.FindFirst<GameManager>()!;
         PrintEveryZone(driver, misses: 8);
-        StepFor(driver, 2.5f);
+        driver.StepUntilResultsShown();
         Assert.True(driver.Scene.FindFirst<RetryEmphasis>()!.RetryLeads);
         var retryLabel = manager._retryButton.GetComponentInChildren<UiText>()!;
         Assert.Equal("TRY AGAIN", retryLabel.Text);

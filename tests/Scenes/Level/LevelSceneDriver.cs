@@ -67,6 +67,14 @@ public sealed class LevelSceneDriver : IDisposable
         Assert.True(Prints > before, $"The release at ({x}, {z}) did not complete a print.");
     }
 
+    /// <summary>Steps until the results are fully shown and take presses (a few seconds at most).</summary>
+    public void StepUntilResultsShown()
+    {
+        var manager = Scene.FindFirst<GameManager>()!;
+        for (int frame = 0; frame < 600 && !manager.ResultsShown; frame++) Step();
+        Assert.True(manager.ResultsShown, "The results were not shown within ten seconds.");
+    }
+
     public void Dispose()
     {
         Brush.OnPrintComplete -= CountPrint;
