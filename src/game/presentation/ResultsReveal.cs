@@ -23,8 +23,10 @@ public sealed class ResultsReveal : Component, IEveryFrame
     private const float AfterLastStarSeconds = 0.35f;
     private const float WithoutStarsSeconds = 0.15f;
     private const float AfterAccuracySeconds = 0.35f;
-    private const float RiseSeconds = 0.4f;
-    private const float PressLockSeconds = 0.5f;
+    private const float RiseSeconds = 0.35f;
+    // From the start of the rise: the buttons come on screen within its first tenth of a second, so they
+    // take no press for a good half second after the player can first see them.
+    private const float PressLockSeconds = 0.65f;
 
     public GameManager _manager = null!;
     /// <summary>The result stars; their object is the row that pops in.</summary>

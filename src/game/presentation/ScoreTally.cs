@@ -17,7 +17,7 @@ namespace Dotplate.Game.Presentation;
 /// Only what the label shows is staged: the stored score changes at check-out as the rules say. In a level the
 /// score changes only at check-out.
 /// </remarks>
-public sealed class ScoreTally : Component, IEveryFrame
+public sealed class ScoreTally : Component, IAfterFrame
 {
     public Stars _stars = null!;
 
@@ -49,7 +49,8 @@ public sealed class ScoreTally : Component, IEveryFrame
         _animator.ResetTrigger(_hashPump);
     }
 
-    public void EveryFrame()
+    // After the frame's routines and animation events, so the point comes in the frame its star turns golden.
+    public void AfterFrame()
     {
         // Stars turn golden in order, so the next one not yet counted is the only one to look at.
         while (_shownScore < _storedScore && _landedStars < _starImages.Length && _starImages[_landedStars].Sprite == _stars._goldenStar)
