@@ -1,13 +1,15 @@
 using System.Numerics;
 using Dotplate.Game.Level;
+using Dotplate.Platform;
 using Dotplate.Platform.Core;
+using Dotplate.Platform.Rendering;
 
 namespace Dotplate.Game.Presentation;
 
 /// <summary>
 /// At check-out the stamp, which the rules deactivate at once, leaves the finished plate in view instead of
 /// vanishing: a drawn stand-in of its hovering body rises and shrinks away while its footprint and shadow
-/// shrink where they lie, then both are removed.
+/// fade where they lie, then both are removed.
 /// </summary>
 public sealed class StampDeparture : Component, IEveryFrame
 {
@@ -21,6 +23,7 @@ public sealed class StampDeparture : Component, IEveryFrame
     private SceneObject? _rising;
     private SceneObject? _staying;
     private Vector3 _risingStart;
+    private readonly List<(Material Material, Color Start)> _fading = new();
     private float _elapsedSeconds = -1f;
 
     protected override void OnCreation() => GameManager.OnCheckout += Leave;
@@ -39,10 +42,10 @@ public sealed class StampDeparture : Component, IEveryFrame
             _rising = _staying = null;
             return;
         }
-        var size = new Vector3(1f - Tween.Smooth(t));
+        float left = 1f - Tween.Smooth(t);
         _rising.Transform.Position = _risingStart + new Vector3(0f, _riseUnits * Tween.CubicOut(t), 0f);
-        _rising.Transform.LocalScale = size;
-        _staying.Transform.LocalScale = size;
+        _rising.Transform.LocalScale = new Vector3(left);
+        foreach (var (material, start) in _fading) material.Color = start.WithAlpha(start.A * left);
     }
 
     private void Leave()
@@ -52,5 +55,10 @@ public sealed class StampDeparture : Component, IEveryFrame
         _rising = StandIn.OfMeshes(_body.SceneObject);
         _staying = StandIn.OfMeshes(_stamp, skipped: _body);
         _risingStart = _rising.Transform.Position;
+        // Their own copies, so the stamp's shared footprint and shadow are left as they were.
+        foreach (var renderer in _staying.GetComponentsInChildren<MeshRenderer>())
+        {
+            foreach (var material in renderer.Materials) _fading.Add((material, material.Color));
+        }
     }
 }
