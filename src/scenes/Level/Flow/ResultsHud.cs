@@ -83,9 +83,9 @@ internal sealed class ResultsHud
         var number = UiParts.Rect(scene, "Accuracy Value", accuracy, new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(760f, 100f));
         value = UiParts.Text(number, "0%", Palette.Navy, 96f);
         // A white pill, so the reason reads at a glance and at the smallest window.
-        var pill = UiParts.Rect(scene, "Reason", accuracy, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(600f, 72f));
-        UiParts.Image(pill, Sprites.RoundedRect(600, 72, 36f), Palette.White.WithAlpha(0.85f));
-        reason = UiParts.Text(UiParts.Stretched(scene, "Reason Text", pill), "", Palette.Navy, 48f);
+        var pill = UiParts.Rect(scene, "Reason", accuracy, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(660f, 84f));
+        UiParts.Image(pill, Sprites.RoundedRect(660, 84, 42f), Palette.White.WithAlpha(0.85f));
+        reason = UiParts.Text(UiParts.Stretched(scene, "Reason Text", pill), "", Palette.Navy, 56f);
         accuracy.SetActive(false);
         return accuracy;
     }
