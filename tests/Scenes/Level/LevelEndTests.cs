@@ -175,7 +175,7 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void The_confetti_of_every_star_flies_beside_the_plate_and_never_over_the_painting()
+    public void The_confetti_of_every_star_flies_beside_the_plate_never_over_the_painting_and_removes_itself()
     {
         using var driver = new LevelSceneDriver();
         var manager = driver.Scene.FindFirst<GameManager>()!;
@@ -210,6 +210,7 @@ public class LevelEndTests
 
         Assert.True(pieces > 1000, $"Only {pieces} confetti pieces were seen.");
         Assert.Equal(0, over);
+        Assert.DoesNotContain(driver.Scene.RootObjects, root => root.Name == "Star Burst" && !root.IsTemplate);
     }
 
     private static Moment Record(LevelSceneDriver driver, GameManager manager, float seconds, int resultsShownRaised)
