@@ -44,13 +44,23 @@ public static class BenchProgram
             Console.Error.WriteLine(exception.Message);
             return 1;
         }
-        var context = new FigureContext(root, command.Verbose);
+        // A scratch folder of this run's own: data folders, published programs and BenchmarkDotNet's files.
+        var scratch = Directory.CreateTempSubdirectory("dotplate-bench-");
+        var context = new FigureContext(root, command.Verbose, scratch.FullName);
         string commit = SourceCommit.Describe(root);
+        var run = DateTime.UtcNow;
         var results = new List<FigureResult>();
-        foreach (var figure in figures)
+        try
         {
-            Console.Error.WriteLine($"{figure.Name}: {figure.Title}");
-            results.Add(new FigureResult(figure.Name, figure.Title, DateTime.UtcNow, commit, MeasureOrExplain(figure, context)));
+            foreach (var figure in figures)
+            {
+                Console.Error.WriteLine($"{figure.Name}: {figure.Title}");
+                results.Add(new FigureResult(figure.Name, figure.Title, DateTime.UtcNow, run, commit, MeasureOrExplain(figure, context)));
+            }
+        }
+        finally
+        {
+            RemoveScratch(scratch);
         }
 
         string path = Path.Combine(root, "bench", "results", "latest.json");
@@ -80,6 +90,18 @@ public static class BenchProgram
         }
         Console.WriteLine($"The performance table in {Path.GetRelativePath(Environment.CurrentDirectory, readme)} now shows {Path.GetRelativePath(root, resultsPath)}.");
         return 0;
+    }
+
+    private static void RemoveScratch(DirectoryInfo scratch)
+    {
+        try
+        {
+            scratch.Delete(recursive: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The bench's scratch folder '{scratch.FullName}' could not be removed ({exception.Message}).");
+        }
     }
 
     /// <summary>The figure's rows, or one row saying why it could not be measured (the other figures still run).</summary>

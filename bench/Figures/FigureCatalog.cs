@@ -8,7 +8,7 @@ namespace Dotplate.Bench.Figures;
 /// <summary>Every figure, in the order they are numbered and reported.</summary>
 public static class FigureCatalog
 {
-    /// <summary>The figures, 1 to 10.</summary>
+    /// <summary>The figures, numbered from 1 in this order.</summary>
     public static IReadOnlyList<IFigure> All { get; } =
     [
         new FrameCostFigure(),
@@ -18,6 +18,7 @@ public static class FigureCatalog
         new SceneReloadFigure(),
         new StartupFigure(),
         new PaintMemoryFigure(),
+        new ResidentMemoryFigure(),
         new PublishedStartupFigure(),
         new HitchFigure(),
         new OverdrawFigure(),

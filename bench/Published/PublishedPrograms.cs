@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
+using Dotplate.Bench.Figures;
 
 namespace Dotplate.Bench.Published;
 
@@ -21,7 +22,7 @@ public sealed class PublishedPrograms
         Kind = kind;
     }
 
-    /// <summary>The scratch folder holding both programs and the game's data folder; the programs' working directory.</summary>
+    /// <summary>The run's scratch folder holding both programs; their working directory.</summary>
     public string Folder { get; }
 
     /// <summary>The unpacked game's executable.</summary>
@@ -34,13 +35,17 @@ public sealed class PublishedPrograms
     public string Kind { get; }
 
     /// <summary>Publishes both, or returns null with the reason in <paramref name="problem"/>.</summary>
-    public static PublishedPrograms? Prepare(string repositoryRoot, Action<string> progress, out string? problem)
+    public static PublishedPrograms? Prepare(FigureContext context, out string? problem)
     {
+        string repositoryRoot = context.RepositoryRoot;
+        Action<string> progress = context.Progress;
         if (!OperatingSystem.IsLinux() || System.Runtime.InteropServices.RuntimeInformation.OSArchitecture != System.Runtime.InteropServices.Architecture.X64)
         {
             problem = "the published linux-x64 build runs on 64-bit x86 Linux only";
             return null;
         }
+        // The script and the hello window's publish both write into the repository.
+        using var repository = RepositoryLock.Take(repositoryRoot, progress);
         progress("publishing the game (scripts/publish.sh linux-x64)");
         var script = RunTool("bash", [Path.Combine(repositoryRoot, "scripts", "publish.sh"), Platform], repositoryRoot);
         var built = script.Output.Split('\n').FirstOrDefault(line => line.TrimStart().StartsWith("built", StringComparison.Ordinal));
@@ -52,9 +57,7 @@ public sealed class PublishedPrograms
         bool native = built.Contains("(native", StringComparison.Ordinal);
         string archive = built.Trim()["built".Length..].Trim().Split(' ')[0];
 
-        string folder = Path.Combine(Path.GetTempPath(), "dotplate-bench-published");
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
+        string folder = context.NewFolder("published");
         using (var gzip = new GZipStream(File.OpenRead(Path.Combine(repositoryRoot, archive)), CompressionMode.Decompress))
         {
             TarFile.ExtractToDirectory(gzip, folder, overwriteFiles: false);

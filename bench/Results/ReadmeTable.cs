@@ -75,9 +75,12 @@ public static class ReadmeTable
         }
         var machine = results.GetProperty("machine");
         string commit = Text(results, "commit") is { } shared ? $"commit `{Short(shared)}`" : "figures from different commits";
+        string run = Text(results, "runStartedAtUtc") is { } started
+            ? $"All figures from one run, started {started[..16].Replace('T', ' ')} UTC"
+            : $"Figures from different runs, the latest {latest?[..10] ?? "—"}";
         text.Append('\n');
         text.Append(CultureInfo.InvariantCulture,
-            $"Latest run {latest?[..10] ?? "—"}, {commit}: {machine.GetProperty("processorCount").GetInt32()} cores, {machine.GetProperty("os").GetString()}, {machine.GetProperty("runtime").GetString()}, Mesa's software OpenGL under Xvfb.\n");
+            $"{run}, on {commit}: {machine.GetProperty("processorCount").GetInt32()} cores, {machine.GetProperty("os").GetString()}, {machine.GetProperty("runtime").GetString()}, Mesa's software OpenGL under Xvfb.\n");
         text.Append('\n');
         return text.ToString();
     }

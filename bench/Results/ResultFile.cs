@@ -9,7 +9,8 @@ namespace Dotplate.Bench.Results;
 /// Writes <c>bench/results/latest.json</c>: every key always present and always in the same order, numbers
 /// rounded to three significant digits, so a new run shows as a small diff. Figures measured in this run
 /// replace their earlier entries; the others are kept as they were. Each figure names the commit it
-/// measured; the top-level "commit" is that commit when every figure shares it, else null.
+/// measured and the run it came from; the top-level "commit" and "run" are those when every figure shares
+/// them, else null.
 /// </summary>
 public static class ResultFile
 {
@@ -18,10 +19,19 @@ public static class ResultFile
     {
         var kept = ReadKeptFigures(path, figures);
         var commits = new HashSet<string?>();
+        var runs = new HashSet<string?>();
         foreach (string name in figureOrder)
         {
-            if (figures.FirstOrDefault(f => f.Name == name) is { } measured) commits.Add(measured.Commit);
-            else if (kept.TryGetValue(name, out var earlier)) commits.Add(earlier.TryGetProperty("commit", out var c) ? c.GetString() : null);
+            if (figures.FirstOrDefault(f => f.Name == name) is { } measured)
+            {
+                commits.Add(measured.Commit);
+                runs.Add(Timestamp(measured.RunStartedAtUtc));
+            }
+            else if (kept.TryGetValue(name, out var earlier))
+            {
+                commits.Add(earlier.TryGetProperty("commit", out var c) ? c.GetString() : null);
+                runs.Add(earlier.TryGetProperty("runStartedAtUtc", out var r) ? r.GetString() : null);
+            }
         }
         var options = new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -32,6 +42,7 @@ public static class ResultFile
             writer.WriteStartObject();
             writer.WriteString("reproduce", "dotnet run --project bench -c Release -- all");
             WriteText(writer, "commit", commits.Count == 1 ? commits.First() : null);
+            WriteText(writer, "runStartedAtUtc", runs.Count == 1 ? runs.First() : null);
             WriteMachine(writer, machine);
             writer.WriteStartArray("figures");
             foreach (string name in figureOrder)
@@ -68,6 +79,8 @@ public static class ResultFile
         return kept;
     }
 
+    private static string Timestamp(DateTime utc) => utc.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+
     private static void WriteMachine(Utf8JsonWriter writer, MachineInfo machine)
     {
         writer.WriteStartObject("machine");
@@ -83,7 +96,8 @@ public static class ResultFile
         writer.WriteString("name", figure.Name);
         writer.WriteString("title", figure.Title);
         writer.WriteString("commit", figure.Commit);
-        writer.WriteString("measuredAtUtc", figure.MeasuredAtUtc.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
+        writer.WriteString("runStartedAtUtc", Timestamp(figure.RunStartedAtUtc));
+        writer.WriteString("measuredAtUtc", Timestamp(figure.MeasuredAtUtc));
         writer.WriteStartArray("rows");
         foreach (var row in figure.Rows) WriteRow(writer, row);
         writer.WriteEndArray();

@@ -9,6 +9,9 @@ namespace Dotplate.Bench.Window;
 /// </summary>
 public sealed partial record FrameStats(int Frames, double MedianMilliseconds, double P10Milliseconds, double P90Milliseconds, double P99Milliseconds, double MaxMilliseconds)
 {
+    /// <summary>The managed bytes the game's loop allocated per measured frame, which the game's line reports and the references' do not.</summary>
+    public long? BytesPerFrame { get; init; }
+
     /// <summary>The environment variable that makes the game and the references write the line.</summary>
     public const string EnvironmentVariable = "DOTPLATE_FRAME_STATS";
 
@@ -24,14 +27,18 @@ public sealed partial record FrameStats(int Frames, double MedianMilliseconds, d
         var match = LinePattern().Match(line);
         if (!match.Success) return null;
         double Number(string group) => double.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+        var bytes = match.Groups["bytes"];
         return new FrameStats(int.Parse(match.Groups["frames"].Value, CultureInfo.InvariantCulture),
-            Number("median"), Number("p10"), Number("p90"), Number("p99"), Number("max"));
+            Number("median"), Number("p10"), Number("p90"), Number("p99"), Number("max"))
+        {
+            BytesPerFrame = bytes.Success ? long.Parse(bytes.Value, CultureInfo.InvariantCulture) : null,
+        };
     }
 
     /// <summary>The line for these statistics, in the game's own format.</summary>
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
         $"{LinePrefix} {Frames} frames, median {MedianMilliseconds:0.00} ms (p10 {P10Milliseconds:0.00}, p90 {P90Milliseconds:0.00}, p99 {P99Milliseconds:0.00}, max {MaxMilliseconds:0.00})");
 
-    [GeneratedRegex(@"frame stats:\s*(?<frames>\d+) frames, median (?<median>[\d.]+) ms \(p10 (?<p10>[\d.]+), p90 (?<p90>[\d.]+), p99 (?<p99>[\d.]+), max (?<max>[\d.]+)\)")]
+    [GeneratedRegex(@"frame stats:\s*(?<frames>\d+) frames, median (?<median>[\d.]+) ms \(p10 (?<p10>[\d.]+), p90 (?<p90>[\d.]+), p99 (?<p99>[\d.]+), max (?<max>[\d.]+)\)(?:.*?(?<bytes>\d+) bytes allocated a frame)?")]
     private static partial Regex LinePattern();
 }

@@ -5,11 +5,15 @@ namespace Dotplate.Bench.Window;
 /// <summary>The start-up reference: a window of the game's size that clears and writes one line of text.</summary>
 public static class HelloReference
 {
-    /// <summary>Opens the window, presents <paramref name="frames"/> frames, writes the frame summary and closes.</summary>
-    public static void Run(int frames, FramePeriodRecorder recorder)
+    /// <summary>
+    /// Opens the window, presents <paramref name="frames"/> frames (at most <paramref name="framesPerSecond"/> a
+    /// second, 0: as fast as it can), writes the frame summary and closes.
+    /// </summary>
+    public static void Run(int frames, int framesPerSecond, FramePeriodRecorder recorder)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "Dotplate reference: hello");
+        Raylib.SetTargetFPS(framesPerSecond);
         for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();

@@ -52,14 +52,17 @@ public static unsafe class PlateReference
         }
         """;
 
-    /// <summary>Presents <paramref name="frames"/> frames as fast as possible in a window of the given size, then writes the frame summary.</summary>
-    public static void Run(int frames, int widthPixels, int heightPixels, FramePeriodRecorder recorder)
+    /// <summary>
+    /// Presents <paramref name="frames"/> frames in a window of the given size, at most <paramref name="framesPerSecond"/>
+    /// a second (0: as fast as possible), then writes the frame summary.
+    /// </summary>
+    public static void Run(int frames, int widthPixels, int heightPixels, int framesPerSecond, FramePeriodRecorder recorder)
     {
         var plate = PlateScene.Capture(new Vector2(widthPixels, heightPixels));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(widthPixels, heightPixels, "Dotplate reference: plate");
-        Raylib.SetTargetFPS(0);
+        Raylib.SetTargetFPS(framesPerSecond);
         var mesh = Upload(plate.Mesh);
         var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         SetVector(shader, "lightDirection", plate.LightDirection);

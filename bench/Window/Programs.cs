@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Dotplate.Bench.Figures;
 
 namespace Dotplate.Bench.Window;
 
@@ -9,13 +10,16 @@ public sealed class Programs
     /// <summary>The measured window size.</summary>
     public const string WindowSize = "540x960";
 
+    private readonly FigureContext _context;
+    // The data folder the game's runs share, so every run after the first starts as a player's later starts do.
     private readonly string _dataFolder;
 
-    private Programs(string repositoryRoot, string gameAssembly, string dataFolder)
+    private Programs(FigureContext context, string gameAssembly)
     {
-        RepositoryRoot = repositoryRoot;
+        _context = context;
+        RepositoryRoot = context.RepositoryRoot;
         GameAssembly = gameAssembly;
-        _dataFolder = dataFolder;
+        _dataFolder = context.NewFolder("data");
     }
 
     /// <summary>The repository, the measured programs' working directory.</summary>
@@ -28,11 +32,13 @@ public sealed class Programs
     /// Builds the game's executable in Release (quick when it is up to date) and returns the programs, or
     /// null with the build's complaint in <paramref name="problem"/>.
     /// </summary>
-    public static Programs? Prepare(string repositoryRoot, out string? problem)
+    public static Programs? Prepare(FigureContext context, out string? problem)
     {
+        string repositoryRoot = context.RepositoryRoot;
         string project = Path.Combine(repositoryRoot, "src", "desktop", "Dotplate.Desktop.csproj");
         var build = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string argument in new[] { "build", project, "-c", "Release", "-nologo", "-v", "quiet" }) build.ArgumentList.Add(argument);
+        using (RepositoryLock.Take(repositoryRoot, context.Progress))
         using (var process = Process.Start(build)!)
         {
             string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
@@ -50,38 +56,45 @@ public sealed class Programs
             problem = $"the game's build left no '{assembly}'";
             return null;
         }
-        // A data folder of its own, so measuring never touches a player's progress.
-        string dataFolder = Path.Combine(Path.GetTempPath(), "dotplate-bench-data");
-        Directory.CreateDirectory(dataFolder);
         problem = null;
-        return new Programs(repositoryRoot, assembly, dataFolder);
+        return new Programs(context, assembly);
     }
 
     /// <summary>The game in <paramref name="scene"/> at the measured size, vertical sync off, for <paramref name="frames"/> frames.</summary>
     public IReadOnlyList<string> Game(string scene, int frames, int? dots = null, string size = WindowSize)
     {
-        var command = new List<string>
-        {
-            DotnetHost(), GameAssembly, "--scene", scene, "--size", size, "--vsync", "off",
-            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", _dataFolder, "--seed", "8", "--no-analytics",
-        };
-        if (dots is int count) command.AddRange(["--dots", count.ToString(CultureInfo.InvariantCulture)]);
+        var command = GameCommand(["--scene", scene, "--size", size, "--vsync", "off", "--frames", Text(frames)], _dataFolder, seed: 8);
+        if (dots is int count) command.AddRange(["--dots", Text(count)]);
         return command;
     }
 
+    /// <summary>The level without input at the measured size for <paramref name="frames"/> frames, paced as players run it (60 a second).</summary>
+    public IReadOnlyList<string> PacedLevel(int frames) =>
+        GameCommand(["--scene", "level", "--size", WindowSize, "--frames", Text(frames)], _dataFolder, seed: 8);
+
+    /// <summary>The level's first frame, started with a new empty data folder: a player's very first start.</summary>
+    public IReadOnlyList<string> FirstStart() =>
+        GameCommand(["--scene", "level", "--size", WindowSize, "--vsync", "off", "--frames", "1"], _context.NewFolder("first-start"), seed: 8);
+
     /// <summary>
-    /// The built-in player through the first level from a fresh start at the measured size, vertical sync off,
-    /// quitting at its results.
+    /// The built-in player through the first level from a fresh start at <paramref name="size"/>, vertical sync off,
+    /// quitting once "next" has loaded the second level.
     /// </summary>
     public IReadOnlyList<string> Autoplay(string size = WindowSize) =>
-    [
-        DotnetHost(), GameAssembly, "--autoplay", "--levels", "1", "--reset-progress", "--size", size, "--vsync", "off",
-        "--data-dir", _dataFolder, "--seed", "7", "--no-analytics",
-    ];
+        GameCommand(["--autoplay", "--levels", "1", "--reset-progress", "--size", size, "--vsync", "off"], _dataFolder, seed: 7);
 
-    /// <summary>The bench's reference mode <paramref name="mode"/> for <paramref name="frames"/> frames, started like the game (the .NET host and an assembly).</summary>
-    public IReadOnlyList<string> Reference(string mode, int frames, string size = WindowSize) =>
-        [DotnetHost(), typeof(Programs).Assembly.Location, mode, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size];
+    /// <summary>
+    /// The bench's reference mode <paramref name="mode"/> for <paramref name="frames"/> frames, started like the game (the .NET
+    /// host and an assembly); at most <paramref name="framesPerSecond"/> frames a second when given, else as fast as it can.
+    /// </summary>
+    public IReadOnlyList<string> Reference(string mode, int frames, string size = WindowSize, int? framesPerSecond = null) =>
+        [DotnetHost(), typeof(Programs).Assembly.Location, mode, "--frames", Text(frames), "--size", size,
+         .. framesPerSecond is int rate ? new[] { "--fps", Text(rate) } : []];
+
+    private List<string> GameCommand(IEnumerable<string> options, string dataFolder, int seed) =>
+        [DotnetHost(), GameAssembly, .. options, "--data-dir", dataFolder, "--seed", Text(seed), "--no-analytics"];
+
+    private static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 
     private static string DotnetHost()
     {

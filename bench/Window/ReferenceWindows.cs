@@ -17,17 +17,30 @@ public static class ReferenceWindows
     /// <summary>Whether <paramref name="mode"/> names a reference program.</summary>
     public static bool IsReferenceMode(string mode) => mode is PlateMode or HelloMode;
 
-    /// <summary>Runs the reference program <c>args[0]</c> with <c>--frames N</c> and, for the plate, <c>--size WxH</c>; returns its exit code.</summary>
+    /// <summary>
+    /// Runs the reference program <c>args[0]</c> with <c>--frames N</c>, and optionally <c>--size WxH</c> (the plate's
+    /// window; the hello window is always the game's default size) and <c>--fps N</c> (a frame-rate cap); returns its exit code.
+    /// </summary>
     public static int Run(string[] args)
     {
-        string size = args is [_, _, _, "--size", var given] ? given : Programs.WindowSize;
-        bool shaped = args is [_, "--frames", _] or [_, "--frames", _, "--size", _];
         string mode = args.Length > 0 ? args[0] : "";
-        int frames = 0, width = 0, height = 0;
-        if (!shaped || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1
-            || !TryParseSize(size, out width, out height))
+        int frames = 0, width = 0, height = 0, framesPerSecond = 0;
+        string size = Programs.WindowSize;
+        bool understood = args.Length % 2 == 1;
+        for (int index = 1; understood && index + 1 < args.Length; index += 2)
         {
-            Console.Error.WriteLine($"usage: {PlateMode}|{HelloMode} --frames N [--size WxH] (N at least 1)");
+            string value = args[index + 1];
+            switch (args[index])
+            {
+                case "--frames": understood = TryParseCount(value, out frames); break;
+                case "--fps": understood = TryParseCount(value, out framesPerSecond); break;
+                case "--size": size = value; break;
+                default: understood = false; break;
+            }
+        }
+        if (!understood || frames < 1 || !TryParseSize(size, out width, out height))
+        {
+            Console.Error.WriteLine($"usage: {PlateMode}|{HelloMode} --frames N [--size WxH] [--fps N] (N at least 1)");
             return 2;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -37,10 +50,13 @@ public static class ReferenceWindows
             return 3;
         }
         var recorder = new FramePeriodRecorder();
-        if (mode == PlateMode) PlateReference.Run(frames, width, height, recorder);
-        else HelloReference.Run(frames, recorder);
+        if (mode == PlateMode) PlateReference.Run(frames, width, height, framesPerSecond, recorder);
+        else HelloReference.Run(frames, framesPerSecond, recorder);
         return 0;
     }
+
+    private static bool TryParseCount(string text, out int count) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count >= 1;
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -11,31 +11,37 @@ namespace Dotplate.Bench.Window;
 /// </summary>
 public sealed class WindowSeries
 {
-    private readonly List<(string Name, IReadOnlyList<string> Command)> _programs = [];
+    private readonly List<(string Name, Func<IReadOnlyList<string>> Command)> _programs = [];
     private readonly Dictionary<string, List<MeasuredProcess>> _runs = [];
 
     /// <summary>Adds a program under <paramref name="name"/>.</summary>
-    public WindowSeries Add(string name, IReadOnlyList<string> command)
+    public WindowSeries Add(string name, IReadOnlyList<string> command) => Add(name, () => command);
+
+    /// <summary>Adds a program under <paramref name="name"/> whose command is made anew for every run (a new data folder, say).</summary>
+    public WindowSeries Add(string name, Func<IReadOnlyList<string>> command)
     {
         _programs.Add((name, command));
         _runs[name] = [];
         return this;
     }
 
-    /// <summary>Runs the warm-up and then <paramref name="rounds"/> rounds.</summary>
-    public WindowSeries Run(FigureContext context, Programs programs, int rounds)
+    /// <summary>Runs the warm-up and then <paramref name="rounds"/> rounds, in the repository.</summary>
+    public WindowSeries Run(FigureContext context, Programs programs, int rounds) => Run(context, programs.RepositoryRoot, rounds);
+
+    /// <summary>Runs the warm-up and then <paramref name="rounds"/> rounds in <paramref name="workingDirectory"/>.</summary>
+    public WindowSeries Run(FigureContext context, string workingDirectory, int rounds)
     {
         foreach (var (name, command) in _programs)
         {
             context.Progress($"warm-up run: {name}");
-            MeasuredProcess.Run(command, programs.RepositoryRoot, context.Verbose);
+            MeasuredProcess.Run(command(), workingDirectory, context.Verbose);
         }
         for (int round = 1; round <= rounds; round++)
         {
             foreach (var (name, command) in _programs)
             {
                 context.Progress($"round {round}/{rounds}: {name}");
-                _runs[name].Add(MeasuredProcess.Run(command, programs.RepositoryRoot, context.Verbose));
+                _runs[name].Add(MeasuredProcess.Run(command(), workingDirectory, context.Verbose));
             }
         }
         return this;
@@ -88,7 +94,20 @@ public sealed class WindowSeries
     public SampleSummary? StartRatioByRound(string name, string reference) =>
         RatioByRound(name, reference, run => run.ExitCode == 0 ? run.SecondsToSummary : null);
 
-    private SampleSummary? RatioByRound(string name, string reference, Func<MeasuredProcess, double?> pick)
+    /// <summary>The runs' own figure <paramref name="pick"/> (null where a run gave none), or null with the reason in <paramref name="problem"/>.</summary>
+    public SampleSummary? Summary(string name, Func<MeasuredProcess, double?> pick, out string? problem)
+    {
+        var values = new List<double>();
+        foreach (var run in _runs[name])
+        {
+            if (run.ExitCode == 0 && pick(run) is double value) values.Add(value);
+        }
+        problem = values.Count > 0 ? null : WhyNothing(name, "no figure");
+        return values.Count > 0 ? SampleSummary.Of(values) : null;
+    }
+
+    /// <summary>The ratio <paramref name="name"/> / <paramref name="reference"/> of the figure <paramref name="pick"/>, round by round.</summary>
+    public SampleSummary? RatioByRound(string name, string reference, Func<MeasuredProcess, double?> pick)
     {
         var ratios = new List<double>();
         var runs = _runs[name];
@@ -113,6 +132,10 @@ public sealed class WindowSeries
         }
         return high > 0 ? $"{NumberText.Format(low)}–{NumberText.Format(high)} ms" : "—";
     }
+
+    /// <summary>The frames each run of <paramref name="name"/> measured, as "a, b, c".</summary>
+    public string FrameCounts(string name) =>
+        string.Join(", ", _runs[name].Select(run => run.Stats?.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "—"));
 
     private string WhyNothing(string name, string missing)
     {

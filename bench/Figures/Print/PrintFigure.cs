@@ -82,7 +82,6 @@ public sealed class PrintFigure : IFigure
                 ReferenceValue = brute,
                 Ratio = ResultRow.MedianRatio(brute, scene),
                 RatioMeaning = "brute / BVH",
-                Goal = Goal.RatioAtLeast(50, "≥ 50×"),
                 Method = Method,
             },
             new ResultRow
@@ -105,6 +104,7 @@ public sealed class PrintFigure : IFigure
                 ReferenceValue = realBrute,
                 Ratio = ResultRow.MedianRatio(realBrute, realHierarchy),
                 RatioMeaning = "brute / BVH",
+                Goal = Goal.RatioAtLeast(50, "≥ 50×"),
                 Method = Method,
                 Note = "the level's top-only collider as built; every ray checked to hit what brute force hits",
             },
@@ -141,7 +141,7 @@ public sealed class PrintFigure : IFigure
         var config = ManualConfig.CreateEmpty()
             .AddJob(job)
             .AddLogger(context.Verbose ? ConsoleLogger.Default : NullLogger.Instance)
-            .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "dotplate-bench-artifacts"))
+            .WithArtifactsPath(context.NewFolder("benchmarkdotnet"))
             .WithOptions(ConfigOptions.DisableLogFile | ConfigOptions.JoinSummary);
         return config;
     }

@@ -3,40 +3,55 @@ using Dotplate.Bench.Window;
 
 namespace Dotplate.Bench.Figures.Window;
 
-/// <summary>Figure 1: the level's frame against a minimal raylib program drawing the same plate with the same lighting, at two window sizes.</summary>
+/// <summary>
+/// Figure 1: the level's frame in play (the built-in player through level 1) at two window sizes, and the
+/// still level without input, each against a minimal raylib program drawing the same plate with the same lighting.
+/// </summary>
 public sealed class FrameCostFigure : IFigure
 {
     private const int Frames = FrameStats.WarmUpFrames + 500;
     private const int Rounds = 5;
-    private const string GameName = "level";
     private const string ReferenceName = "raylib plate";
+    private static readonly Goal InPlayGoal = Goal.RatioAtMost(1.7, "≤ 1.7");
     private static readonly string[] Sizes = [Programs.WindowSize, "1080x1920"];
 
     public string Name => "frame";
 
-    public string Title => "Frame cost of the level (540 × 960 and 1080 × 1920, vsync off) vs a minimal raylib program drawing the same plate";
+    public string Title => "Frame cost of the level in play (540 × 960 and 1080 × 1920) and still, vsync off, vs a minimal raylib program drawing the same plate";
 
     public bool NeedsWindow => true;
 
     public IReadOnlyList<ResultRow> Measure(FigureContext context)
     {
-        var programs = Programs.Prepare(context.RepositoryRoot, out string? problem);
+        var programs = Programs.Prepare(context, out string? problem);
         var rows = new List<ResultRow>();
         foreach (string size in Sizes)
         {
-            string measure = $"level frame at {size.Replace("x", " × ", StringComparison.Ordinal)} (presented-to-presented)";
-            rows.Add(programs is null ? Missing(measure, problem!) : Measure(context, programs, measure, size));
+            bool still = size == Programs.WindowSize;
+            string playMeasure = $"level frame in play at {SizeText(size)} (autoplayed level 1, presented-to-presented)";
+            string stillMeasure = $"level frame still at {SizeText(size)} (no input, presented-to-presented)";
+            if (programs is null)
+            {
+                rows.Add(Missing(playMeasure, InPlayGoal, problem!));
+                if (still) rows.Add(Missing(stillMeasure, null, problem!));
+                continue;
+            }
+            string play = $"in play {size}", reference = $"{ReferenceName} {size}", standing = $"still {size}";
+            var series = new WindowSeries()
+                .Add(play, programs.Autoplay(size))
+                .Add(reference, programs.Reference(ReferenceWindows.PlateMode, Frames, size));
+            if (still) series.Add(standing, programs.Game("level", Frames, size: size));
+            series.Run(context, programs, Rounds);
+            rows.Add(Row(series, playMeasure, play, reference, InPlayGoal));
+            if (still) rows.Add(Row(series, stillMeasure, standing, reference, null));
         }
         return rows;
     }
 
-    private static ResultRow Measure(FigureContext context, Programs programs, string measure, string size)
+    private static string SizeText(string size) => size.Replace("x", " × ", StringComparison.Ordinal);
+
+    private static ResultRow Row(WindowSeries series, string measure, string game, string reference, Goal? goal)
     {
-        string game = $"{GameName} {size}", reference = $"{ReferenceName} {size}";
-        var series = new WindowSeries()
-            .Add(game, programs.Game("level", Frames, size: size))
-            .Add(reference, programs.Reference(ReferenceWindows.PlateMode, Frames, size))
-            .Run(context, programs, Rounds);
         var gameFrames = series.FrameMedians(game, out string? gameProblem);
         var referenceFrames = series.FrameMedians(reference, out string? referenceProblem);
         var ratios = series.FrameRatioByRound(game, reference);
@@ -49,19 +64,19 @@ public sealed class FrameCostFigure : IFigure
             ReferenceValue = referenceFrames,
             Ratio = ratios?.Median,
             RatioMeaning = "level / plate",
-            Goal = Goal.RatioAtMost(1.7, "≤ 1.7"),
-            Method = WindowMethod.Text(Rounds, Frames),
+            Goal = goal,
+            Method = WindowMethod.WithAutoplay(Rounds, Frames),
             Note = gameProblem ?? referenceProblem
-                ?? $"{WindowMethod.RatioSpread(ratios)}; per-frame p10–p90: level {series.FrameSpread(game)}, plate {series.FrameSpread(reference)}",
+                ?? $"{WindowMethod.RatioSpread(ratios)}; per-frame p10–p90: level {series.FrameSpread(game)}, plate {series.FrameSpread(reference)}; frames a run: {series.FrameCounts(game)}",
         };
     }
 
-    private static ResultRow Missing(string measure, string problem) => new()
+    private static ResultRow Missing(string measure, Goal? goal, string problem) => new()
     {
         Measure = measure,
         Unit = "ms",
-        Goal = Goal.RatioAtMost(1.7, "≤ 1.7"),
-        Method = WindowMethod.Text(Rounds, Frames),
+        Goal = goal,
+        Method = WindowMethod.WithAutoplay(Rounds, Frames),
         Note = problem,
     };
 }

@@ -5,46 +5,80 @@ using Dotplate.Bench.Window;
 namespace Dotplate.Bench.Figures.Window;
 
 /// <summary>
-/// Figure 8: hitches over a whole level played by the built-in player (grid choice, nine prints, results and
-/// stars): the worst frame and the 99th percentile against the median frame of the same run.
+/// Figure 10: hitches over a whole level played by the built-in player (grid choice, nine prints, results and
+/// stars): the worst frame and the 99th percentile against the median frame of the same run, and the 99th
+/// percentile over the floor the machine itself sets, the bare plate's own 99th percentile over its median in
+/// the same rounds (a shared machine's scheduling makes even that program's frames uneven).
 /// </summary>
 public sealed class HitchFigure : IFigure
 {
-    private const int Rounds = 3;
+    private const int Rounds = 5;
+    private const int PlateFrames = FrameStats.WarmUpFrames + 540;
     private const string GameName = "autoplayed level";
+    private const string PlateName = "raylib plate";
     private const string Method =
-        "driver: 3 runs of `--autoplay --levels 1 --reset-progress` (540 × 960, vsync off, seed 7), each to its results; frames after the first 30; value: median and min–max over the runs; ratio: median of the runs' ratios to their own median frame";
+        "driver: 5 interleaved rounds of `--autoplay --levels 1 --reset-progress` (540 × 960, vsync off, seed 7, level 1 to the load of level 2) and the bare plate (same size, 570 frames); frames after the first 30; value: median and min–max over the runs; ratio: median of the rounds' ratios";
 
     public string Name => "hitch";
 
-    public string Title => "Hitches over a whole autoplayed level (540 × 960, vsync off): worst frame and 99th percentile vs the median frame";
+    public string Title => "Hitches over a whole autoplayed level (540 × 960, vsync off): worst frame and 99th percentile vs the median frame, and over the bare plate's own floor";
 
     public bool NeedsWindow => true;
 
     public IReadOnlyList<ResultRow> Measure(FigureContext context)
     {
-        var programs = Programs.Prepare(context.RepositoryRoot, out string? problem);
-        if (programs is null) return [Missing("worst frame", 3.0, problem!), Missing("99th percentile frame", 1.5, problem!)];
-        var series = new WindowSeries().Add(GameName, programs.Autoplay()).Run(context, programs, Rounds);
-        var stats = series.Stats(GameName, out string? runProblem);
-        if (runProblem is not null) return [Missing("worst frame", 3.0, runProblem), Missing("99th percentile frame", 1.5, runProblem)];
+        var programs = Programs.Prepare(context, out string? problem);
+        if (programs is null) return Missing(problem!);
+        var series = new WindowSeries()
+            .Add(GameName, programs.Autoplay())
+            .Add(PlateName, programs.Reference(ReferenceWindows.PlateMode, PlateFrames))
+            .Run(context, programs, Rounds);
+        var game = series.Stats(GameName, out string? gameProblem);
+        var plate = series.Stats(PlateName, out string? plateProblem);
+        // Each round's level against the plate of the same round.
+        var overFloor = series.RatioByRound(GameName, PlateName, run => run.Stats is { } stats ? stats.P99Milliseconds / stats.MedianMilliseconds : null);
+        if ((gameProblem ?? plateProblem) is { } runProblem) return Missing(runProblem);
+        if (overFloor is not { } floorRatios) return Missing("no round gave both a level's and a plate's frames");
 
-        var medians = SampleSummary.Of(stats.Select(run => run.MedianMilliseconds).ToList());
+        var medians = SampleSummary.Of(game.Select(run => run.MedianMilliseconds).ToList());
+        var gameP99 = Ratios(game, run => run.P99Milliseconds);
+        var plateP99 = Ratios(plate, run => run.P99Milliseconds);
+        string bytes = string.Join(", ", game.Select(run => run.BytesPerFrame?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "—"));
         return
         [
-            Row("worst frame", stats.Select(run => run.MaxMilliseconds).ToList(), stats, medians, 3.0, "≤ 3 ×"),
-            Row("99th percentile frame", stats.Select(run => run.P99Milliseconds).ToList(), stats, medians, 1.5, "≤ 1.5 ×"),
+            Row("worst frame", game.Select(run => run.MaxMilliseconds).ToList(), Ratios(game, run => run.MaxMilliseconds), medians,
+                Goal.RatioAtMost(3.0, "≤ 3 ×"), $"the plate's worst / its median {Spread(Ratios(plate, run => run.MaxMilliseconds))}"),
+            Row("99th percentile frame", game.Select(run => run.P99Milliseconds).ToList(), gameP99, medians, null,
+                $"the plate's p99 / its median {Spread(plateP99)}; bytes allocated a frame: {bytes}"),
+            new ResultRow
+            {
+                Measure = "99th percentile over the bare plate's floor ((p99 / median) / the plate's (p99 / median))",
+                Unit = "×",
+                Value = SampleSummary.Of(gameP99),
+                Reference = "the plate's p99 / median, same rounds",
+                ReferenceValue = SampleSummary.Of(plateP99),
+                Ratio = floorRatios.Median,
+                RatioMeaning = "level / plate",
+                Goal = Goal.RatioAtMost(1.5, "≤ 1.5 ×"),
+                Method = Method,
+                Note = WindowMethod.RatioSpread(floorRatios),
+            },
         ];
     }
 
-    private static ResultRow Row(string measure, List<double> values, IReadOnlyList<FrameStats> stats, SampleSummary medians, double goal, string goalText)
+    /// <summary>Each run's <paramref name="pick"/> over its own median frame.</summary>
+    private static List<double> Ratios(IReadOnlyList<FrameStats> runs, Func<FrameStats, double> pick) =>
+        runs.Select(run => pick(run) / run.MedianMilliseconds).ToList();
+
+    private static string Spread(List<double> ratios)
     {
-        var ratios = new List<double>();
-        for (int i = 0; i < stats.Count; i++)
-        {
-            if (stats[i].MedianMilliseconds > 0) ratios.Add(values[i] / stats[i].MedianMilliseconds);
-        }
-        var ratio = ratios.Count > 0 ? SampleSummary.Of(ratios) : (SampleSummary?)null;
+        var summary = SampleSummary.Of(ratios);
+        return $"{NumberText.Format(summary.Median)} ({NumberText.Format(summary.Min)}–{NumberText.Format(summary.Max)})";
+    }
+
+    private static ResultRow Row(string measure, List<double> values, List<double> ratios, SampleSummary medians, Goal? goal, string note)
+    {
+        var ratio = SampleSummary.Of(ratios);
         return new ResultRow
         {
             Measure = measure,
@@ -52,20 +86,18 @@ public sealed class HitchFigure : IFigure
             Value = SampleSummary.Of(values),
             Reference = "median frame, same run",
             ReferenceValue = medians,
-            Ratio = ratio?.Median,
+            Ratio = ratio.Median,
             RatioMeaning = "frame / median",
-            Goal = Goal.RatioAtMost(goal, goalText),
+            Goal = goal,
             Method = Method,
-            Note = $"{WindowMethod.RatioSpread(ratio)}; frames a run: {string.Join(", ", stats.Select(run => run.Frames))}",
+            Note = $"{WindowMethod.RatioSpread(ratio)}; {note}",
         };
     }
 
-    private static ResultRow Missing(string measure, double goal, string problem) => new()
-    {
-        Measure = measure,
-        Unit = "ms",
-        Goal = Goal.RatioAtMost(goal, goal == 3.0 ? "≤ 3 ×" : "≤ 1.5 ×"),
-        Method = Method,
-        Note = problem,
-    };
+    private static ResultRow[] Missing(string problem) =>
+    [
+        new() { Measure = "worst frame", Unit = "ms", Goal = Goal.RatioAtMost(3.0, "≤ 3 ×"), Method = Method, Note = problem },
+        new() { Measure = "99th percentile frame", Unit = "ms", Method = Method, Note = problem },
+        new() { Measure = "99th percentile over the bare plate's floor", Unit = "×", Goal = Goal.RatioAtMost(1.5, "≤ 1.5 ×"), Method = Method, Note = problem },
+    ];
 }

@@ -20,7 +20,7 @@ public sealed class PaintFrameFigure : IFigure
 
     public IReadOnlyList<ResultRow> Measure(FigureContext context)
     {
-        var programs = Programs.Prepare(context.RepositoryRoot, out string? problem);
+        var programs = Programs.Prepare(context, out string? problem);
         if (programs is null) return [Row(DotCounts[^1], null, null, null, problem, "—")];
 
         var series = new WindowSeries();
