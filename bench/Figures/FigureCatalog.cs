@@ -22,5 +22,6 @@ public static class FigureCatalog
         new PublishedStartupFigure(),
         new HitchFigure(),
         new OverdrawFigure(),
+        new IdleFigure(),
     ];
 }

@@ -15,9 +15,13 @@ public sealed record MeasuredProcess(
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    /// <summary>Runs <paramref name="command"/> (program first) with frame statistics switched on, and <paramref name="environment"/> set.</summary>
+    /// <summary>
+    /// Runs <paramref name="command"/> (program first) with frame statistics switched on, and <paramref name="environment"/> set;
+    /// <paramref name="whileRunning"/>, when given, runs on this thread once the program has started (to give it input, say).
+    /// </summary>
     public static MeasuredProcess Run(
-        IReadOnlyList<string> command, string workingDirectory, bool echo, IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyList<string> command, string workingDirectory, bool echo, IReadOnlyDictionary<string, string>? environment = null,
+        Action? whileRunning = null)
     {
         var start = new ProcessStartInfo(command[0])
         {
@@ -59,6 +63,7 @@ public sealed record MeasuredProcess(
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);

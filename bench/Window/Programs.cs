@@ -10,16 +10,22 @@ public sealed class Programs
     /// <summary>The measured window size.</summary>
     public const string WindowSize = "540x960";
 
+    /// <summary>The level the still runs show: the second, the first without a hint that moves.</summary>
+    public const int StillLevelNumber = 2;
+
     private readonly FigureContext _context;
-    // The data folder the game's runs share, so every run after the first starts as a player's later starts do.
+    // The data folders the game's runs share, so every run after the first starts as a player's later starts do:
+    // one stays at the still level, the built-in player's starts each from level 1.
     private readonly string _dataFolder;
+    private readonly string _playFolder;
 
     private Programs(FigureContext context, string gameAssembly)
     {
         _context = context;
         RepositoryRoot = context.RepositoryRoot;
         GameAssembly = gameAssembly;
-        _dataFolder = context.NewFolder("data");
+        _dataFolder = LevelFolder(StillLevelNumber);
+        _playFolder = context.NewFolder("play");
     }
 
     /// <summary>The repository, the measured programs' working directory.</summary>
@@ -60,7 +66,7 @@ public sealed class Programs
         return new Programs(context, assembly);
     }
 
-    /// <summary>The game in <paramref name="scene"/> at the measured size, vertical sync off, for <paramref name="frames"/> frames.</summary>
+    /// <summary>The game in <paramref name="scene"/> (the level: the still level) at the measured size, vertical sync off, for <paramref name="frames"/> frames.</summary>
     public IReadOnlyList<string> Game(string scene, int frames, int? dots = null, string size = WindowSize)
     {
         var command = GameCommand(["--scene", scene, "--size", size, "--vsync", "off", "--frames", Text(frames)], _dataFolder, seed: 8);
@@ -68,9 +74,13 @@ public sealed class Programs
         return command;
     }
 
-    /// <summary>The level without input at the measured size for <paramref name="frames"/> frames, paced as players run it (60 a second).</summary>
-    public IReadOnlyList<string> PacedLevel(int frames) =>
-        GameCommand(["--scene", "level", "--size", WindowSize, "--frames", Text(frames)], _dataFolder, seed: 8);
+    /// <summary>
+    /// The level at the measured size for <paramref name="frames"/> frames, paced as players run it (60 a second): the
+    /// still level, or level <paramref name="level"/> in a data folder of its own.
+    /// </summary>
+    public IReadOnlyList<string> PacedLevel(int frames, int level = StillLevelNumber) =>
+        GameCommand(["--scene", "level", "--size", WindowSize, "--frames", Text(frames)],
+            level == StillLevelNumber ? _dataFolder : LevelFolder(level), seed: 8);
 
     /// <summary>The level's first frame, started with a new empty data folder: a player's very first start.</summary>
     public IReadOnlyList<string> FirstStart() =>
@@ -81,7 +91,7 @@ public sealed class Programs
     /// quitting once "next" has loaded the second level.
     /// </summary>
     public IReadOnlyList<string> Autoplay(string size = WindowSize) =>
-        GameCommand(["--autoplay", "--levels", "1", "--reset-progress", "--size", size, "--vsync", "off"], _dataFolder, seed: 7);
+        GameCommand(["--autoplay", "--levels", "1", "--reset-progress", "--size", size, "--vsync", "off"], _playFolder, seed: 7);
 
     /// <summary>
     /// The bench's reference mode <paramref name="mode"/> for <paramref name="frames"/> frames, started like the game (the .NET
@@ -90,6 +100,14 @@ public sealed class Programs
     public IReadOnlyList<string> Reference(string mode, int frames, string size = WindowSize, int? framesPerSecond = null) =>
         [DotnetHost(), typeof(Programs).Assembly.Location, mode, "--frames", Text(frames), "--size", size,
          .. framesPerSecond is int rate ? new[] { "--fps", Text(rate) } : []];
+
+    /// <summary>A new data folder whose progress stands at <paramref name="level"/> with no score.</summary>
+    private string LevelFolder(int level)
+    {
+        string folder = _context.NewFolder($"level-{level}");
+        File.WriteAllText(Path.Combine(folder, Dotplate.Platform.Storage.PersistentStore.FileName), $"{{\"level\": {Text(level)}, \"score\": 0}}");
+        return folder;
+    }
 
     private List<string> GameCommand(IEnumerable<string> options, string dataFolder, int seed) =>
         [DotnetHost(), GameAssembly, .. options, "--data-dir", dataFolder, "--seed", Text(seed), "--no-analytics"];

@@ -20,11 +20,14 @@ namespace Dotplate.Desktop;
 /// 1. the window's input events since the last frame, in order; window keys among them act on every press, however
 ///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause, Q quit while paused, H or F1 key legend);
 /// 2. the letterbox viewport for the current frame-buffer size, and the events turned into viewport pixels;
-/// 3. <see cref="IFrameSource.Update"/> with the clamped delta, then the source's frame pacing applied;
-/// 4. <see cref="IFrameSource.Draw"/> into the viewport rectangle between the bars;
-/// 5. the pause, key-legend and developer overlays, then an F12 screenshot of the frame;
-/// 6. the <c>--screenshot</c> capture, once: on the frame the source asks for, else on the last frame of <c>--frames</c> or before a quit the source asked for;
-/// 7. the end of the frame: buffer swap, frame-rate wait, input polling; then a quit the source asked for.
+/// 3. <see cref="IFrameSource.Update"/> with the clamped time since the last frame started, then the source's frame pacing applied;
+/// 4. whether the frame is presented (<see cref="PresentPolicy"/>): a paced loop leaves out a frame whose picture
+///    would be the one already shown (<see cref="IFrameSource.WouldRepeat"/>), and then only waits until the next
+///    frame is due and reads the window's input (<see cref="IFrameSource.Skip"/>; steps 5 to 8 do not run);
+/// 5. <see cref="IFrameSource.Draw"/> into the viewport rectangle between the bars;
+/// 6. the pause, key-legend and developer overlays, then an F12 screenshot of the frame;
+/// 7. the <c>--screenshot</c> capture, once: on the frame the source asks for, else on the last frame of <c>--frames</c> or before a quit the source asked for;
+/// 8. the end of the frame: buffer swap, frame-rate wait, input polling; then a quit the source asked for.
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IPreparedSource> prepareSource)
 {
@@ -129,8 +132,11 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         var target = new ViewportTarget();
         var paused = false;
         var screenshotSaved = false;
+        var clock = new FrameClock();
+        var presenting = new PresentPolicy();
         for (long frame = 0; !window.CloseRequested; frame++)
         {
+            var frameSeconds = clock.BeginFrame();
             raw.Clear();
             windowEvents.Collect(raw);
             var screenshotsAsked = 0;
@@ -152,13 +158,29 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
                 KeepScreenshots(screenshotFolder);
             }
 
-            var frameSeconds = Raylib.GetFrameTime();
-            var viewport = Letterbox.Fit(window.SizePixels);
+            var windowSize = window.SizePixels;
+            var viewport = Letterbox.Fit(windowSize);
             filter.Filter(raw, viewport, paused, input);
             recorder?.UpdateStarted();
             source.Update(new FrameTick(frame, Math.Min(frameSeconds, FrameTick.MaxDeltaSeconds), paused, viewport.Size), input);
             recorder?.UpdateEnded();
-            window.ApplyPacing(source.Pacing);
+            var pacing = source.Pacing;
+            window.ApplyPacing(pacing);
+
+            var lastFrame = frame + 1 == options.FrameLimit || source.QuitRequested;
+            var capture = (lastFrame || source.ScreenshotRequested) && !screenshotSaved && options.ScreenshotPath is not null;
+            var look = new WindowLook(windowSize, Raylib.IsWindowFocused(), paused, legend.Visible, overlay.Visible);
+            var repeats = !viewport.IsEmpty && source.WouldRepeat(viewport, windowSize, overlay.Visible);
+            var mustPresent = frame == 0 || lastFrame || capture || screenshotsAsked > 0;
+            if (!presenting.ShouldPresent(look, pacing.FramesPerSecondCap > 0, repeats, mustPresent, clock.NowSeconds))
+            {
+                // The window keeps showing the same picture: no drawing, no buffer swap, only the wait and the input.
+                source.Skip();
+                recorder?.FrameSkipped();
+                clock.WaitForNextFrame(pacing.FramesPerSecondCap);
+                Raylib.PollInputEvents();
+                continue;
+            }
 
             Raylib.BeginDrawing();
             if (viewport.IsEmpty)
@@ -168,7 +190,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             }
             else
             {
-                target.Begin(viewport, window.SizePixels);
+                target.Begin(viewport, windowSize);
                 source.Draw(viewport.Size, overlay.Visible);
                 target.End();
                 if (paused)
@@ -182,15 +204,14 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             {
                 SaveScreenshots(screenshotFolder, screenshotsAsked);
             }
-
-            var lastFrame = frame + 1 == options.FrameLimit || source.QuitRequested;
-            if ((lastFrame || source.ScreenshotRequested) && !screenshotSaved && options.ScreenshotPath is { } screenshotPath)
+            if (capture)
             {
-                FrameCapture.SaveBackBuffer(screenshotPath);
+                FrameCapture.SaveBackBuffer(options.ScreenshotPath!);
                 screenshotSaved = true;
             }
             Raylib.EndDrawing();
-            recorder?.FramePresented();
+            presenting.Presented(look, clock.NowSeconds);
+            recorder?.FramePresented(showsInput: input.Events.Count > 0);
             _firstFrameShown.TrySetResult();
             if (lastFrame)
             {

@@ -55,6 +55,28 @@ public sealed class InterfaceLayersTests
     }
 
     [Fact]
+    public void The_whole_look_changes_with_any_part_held_or_live_and_returns_with_the_same_parts_in_the_same_order()
+    {
+        var still = Part(new UiImage(), 0, 0, 100, 40);
+        var moving = new UiImage();
+        Frame([still, Part(moving, 0, 200, 50, 50)], times: 3);
+        var before = _layers.WholeLook;
+
+        Frame([still, Part(moving, 1, 200, 50, 50)]);
+        Assert.True(_layers.IsLive(1));
+        Assert.NotEqual(before, _layers.WholeLook);
+        var moved = _layers.WholeLook;
+        Frame([still, Part(moving, 1, 200, 50, 50)]);
+        Assert.True(_layers.IsLive(1));
+        Assert.Equal(moved, _layers.WholeLook);
+
+        Frame([still, Part(moving, 0, 200, 50, 50)]);
+        Assert.Equal(before, _layers.WholeLook);
+        Frame([Part(moving, 0, 200, 50, 50), still]);
+        Assert.NotEqual(before, _layers.WholeLook);
+    }
+
+    [Fact]
     public void Parts_drawn_over_a_live_part_where_they_may_touch_it_are_live_too_and_parts_below_or_apart_stay_held()
     {
         var below = Part(new UiImage(), 0, 0, 200, 200);

@@ -4,8 +4,9 @@ using Dotplate.Desktop.Windowing;
 namespace Dotplate.Desktop.Frames;
 
 /// <summary>
-/// What the desktop loop runs: it is created once the window, shaders and font exist, stepped and drawn once
-/// per frame, and disposed before the window closes. Update never draws; Draw never changes the game.
+/// What the desktop loop runs: it is created once the window, shaders and font exist, stepped once per frame
+/// and then either drawn or skipped (see <see cref="WouldRepeat"/>), and disposed before the window closes.
+/// Update never draws; Draw never changes the game.
 /// </summary>
 public interface IFrameSource : IDisposable
 {
@@ -20,6 +21,16 @@ public interface IFrameSource : IDisposable
 
     /// <summary>Advances the game by one frame; while <see cref="FrameTick.Paused"/> the pointer buttons read as up.</summary>
     void Update(FrameTick tick, FrameInput input);
+
+    /// <summary>
+    /// Called after <see cref="Update"/>, before anything of the frame is drawn: true when drawing it would show exactly
+    /// the picture the last drawn frame shows, so the loop may leave the window as it is and call <see cref="Skip"/>.
+    /// <paramref name="viewport"/> is where the frame will be drawn in a window of <paramref name="window"/> pixels.
+    /// </summary>
+    bool WouldRepeat(PixelRect viewport, PixelSize window, bool developerOverlay);
+
+    /// <summary>Ends a frame that is not drawn.</summary>
+    void Skip();
 
     /// <summary>
     /// Draws the frame into the current target, which is exactly the viewport (origin top-left for 2D drawing);

@@ -13,7 +13,9 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace Dotplate.Desktop.Rendering;
 
 /// <summary>
-/// Draws whatever scene the host runs into the current target (exactly the viewport). One frame:
+/// Draws whatever scene the host runs into the current target (exactly the viewport). A frame is first prepared
+/// (<see cref="Prepare"/>: steps 1 and 2 and the digests), which says whether it would show the picture already
+/// on screen; it is then drawn (<see cref="Draw"/>, the rest) or left out (<see cref="Skip"/>). One frame:
 /// <list type="number">
 /// <item>the render list is refreshed when the scene's renderers changed, and paint roles are classified;</item>
 /// <item>paint dots that stood still are baked into their model's paint layer, whose texture gets the new rows;</item>
@@ -55,6 +57,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly PictureCache _picture = new();
     private (int, int)? _lastSignature;
     private (int, int)? _keptLook;
+    // The prepared frame, between Prepare and Draw or Skip.
+    private bool _prepared;
+    private (int, int)? _signature;
+    private bool _still;
+    private IReadOnlyList<DebugLine>? _debugLines;
+    private ScreenRegion _preparedViewport;
+    private PixelSize _window;
+    // What the window shows: the last drawn frame's 3D digest, interface and window size; null digest when it had none.
+    private ((int, int)? Picture, (int, int) Interface, PixelSize Window) _shown;
     private readonly LetterboxBars _bars = new();
     private readonly SceneWarmer _warmer = new();
     private readonly UiFont _font;
@@ -79,8 +90,13 @@ public sealed class SceneRenderer : IDisposable
         _font = font;
     }
 
-    /// <summary>Draws <paramref name="scene"/>; the debug lines of <paramref name="debugLog"/> are drawn when <paramref name="developerOverlay"/> is set.</summary>
-    public void Draw(Scene scene, PixelSize viewport, bool developerOverlay, DebugLog debugLog)
+    /// <summary>
+    /// Readies the coming frame before anything is drawn: its paint, its 3D picture's digest and, when that stands
+    /// still, its interface. Returns true when drawing it would show exactly the picture the last drawn frame
+    /// shows, so a window loop may leave that on screen (and call <see cref="Skip"/> instead of <see cref="Draw"/>).
+    /// <paramref name="viewportBox"/> is the viewport in frame-buffer pixels from the bottom-left, as drawing will set it.
+    /// </summary>
+    public bool Prepare(Scene scene, PixelSize viewport, ScreenRegion viewportBox, PixelSize window, bool developerOverlay, DebugLog debugLog)
     {
         _frame++;
         _stats.Clear();
@@ -90,26 +106,49 @@ public sealed class SceneRenderer : IDisposable
             _drawList.Clear();
         }
         PrepareItems(scene.Rendering);
-
-        var main = scene.Rendering.MainCamera;
-        var cameras = scene.Rendering.Cameras;
         // Without lines to draw, F3 draws the picture as without it, so its overlay shows a kept picture's counts too.
-        var debugLines = developerOverlay && debugLog.Lines.Count > 0 ? debugLog.Lines : null;
-        _shaded?.Begin(ShadedPixelCounter.Part.Scene);
-        SetLight(scene.Rendering);
-        var viewportBox = CurrentViewport();
-        var signature = PictureSignature.Of(scene, _drawList, viewportBox, debugLines is not null);
-        var still = signature is not null && signature == _lastSignature;
-        _lastSignature = signature;
+        _debugLines = developerOverlay && debugLog.Lines.Count > 0 ? debugLog.Lines : null;
+        _preparedViewport = viewportBox;
+        _window = window;
+        _signature = PictureSignature.Of(scene, _drawList, viewportBox, _debugLines is not null);
+        _still = _signature is not null && _signature == _lastSignature;
+        _lastSignature = _signature;
         // The interface is collected before the picture only when it may decide to reuse it; otherwise after
         // the 3D commands went out, so the rasteriser shades them meanwhile.
-        if (still)
+        if (_still)
         {
             _uiPass.Collect(scene, viewport, _frame, _stats);
         }
+        _prepared = true;
+        return _still && _shown == (_signature, _uiPass.WholeLook, window);
+    }
+
+    /// <summary>Ends a prepared frame that is not drawn: the window keeps showing the last drawn one, and hidden uploads go on.</summary>
+    public void Skip(Scene scene)
+    {
+        _prepared = false;
+        _warmer.Warm(scene, _meshes, _textures, _font, _frame);
+    }
+
+    /// <summary>Draws <paramref name="scene"/>; the debug lines of <paramref name="debugLog"/> are drawn when <paramref name="developerOverlay"/> is set.</summary>
+    public void Draw(Scene scene, PixelSize viewport, bool developerOverlay, DebugLog debugLog)
+    {
+        if (!_prepared)
+        {
+            Prepare(scene, viewport, CurrentViewport(), new PixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), developerOverlay, debugLog);
+        }
+        _prepared = false;
+        var main = scene.Rendering.MainCamera;
+        var cameras = scene.Rendering.Cameras;
+        var debugLines = _debugLines;
+        var signature = _signature;
+        var still = _still;
+        var viewportBox = _preparedViewport;
+        _shaded?.Begin(ShadedPixelCounter.Part.Scene);
+        SetLight(scene.Rendering);
         // The kept picture is the whole window: the bars continue the 3D picture's edges, which a copy with
         // the interface over it no longer shows.
-        int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
+        int windowWidth = _window.WidthPixels, windowHeight = _window.HeightPixels;
         var kept = still ? KeptLook(signature!.Value, _uiPass.HeldLook, windowWidth, windowHeight) : ((int, int)?)null;
         var reused = kept is not null && kept == _keptLook && _picture.Holds(windowWidth, windowHeight);
         if (reused)
@@ -150,6 +189,8 @@ public sealed class SceneRenderer : IDisposable
         }
         _shaded?.End();
         _shaded?.FrameDone((long)viewportBox.WidthPixels * viewportBox.HeightPixels);
+        // A frame without a digest (live particles, say) can never be shown again as it is.
+        _shown = signature is not null ? (signature, _uiPass.WholeLook, _window) : default;
 
         _warmer.Warm(scene, _meshes, _textures, _font, _frame);
         // A reused picture touched none of the uploads it shows, so they are not released then.

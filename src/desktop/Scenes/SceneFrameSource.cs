@@ -61,6 +61,11 @@ public sealed class SceneFrameSource : IFrameSource
         _session.Step(tick.DeltaSeconds);
     }
 
+    public bool WouldRepeat(PixelRect viewport, PixelSize window, bool developerOverlay) =>
+        _renderer.Prepare(Host.ActiveScene, viewport.Size, ViewportTarget.FrameBufferBox(viewport, window), window, developerOverlay, Host.DebugLog);
+
+    public void Skip() => _renderer.Skip(Host.ActiveScene);
+
     public void Draw(PixelSize viewport, bool developerOverlay) =>
         _renderer.Draw(Host.ActiveScene, viewport, developerOverlay, Host.DebugLog);
 

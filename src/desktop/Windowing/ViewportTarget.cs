@@ -1,3 +1,4 @@
+using Dotplate.Desktop.Rendering.Passes;
 using Raylib_cs;
 
 namespace Dotplate.Desktop.Windowing;
@@ -22,13 +23,16 @@ public sealed class ViewportTarget
         Rlgl.DrawRenderBatchActive();
         _viewport = viewport;
         _window = window;
-        // GL counts rows from the bottom of the frame buffer.
-        var bottom = window.HeightPixels - viewport.Y - viewport.HeightPixels;
-        Rlgl.Viewport(viewport.X, bottom, viewport.WidthPixels, viewport.HeightPixels);
+        var box = FrameBufferBox(viewport, window);
+        Rlgl.Viewport(box.X, box.Y, box.WidthPixels, box.HeightPixels);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(viewport.X, bottom, viewport.WidthPixels, viewport.HeightPixels);
+        Rlgl.Scissor(box.X, box.Y, box.WidthPixels, box.HeightPixels);
         SetScreenProjection(viewport.WidthPixels, viewport.HeightPixels);
     }
+
+    /// <summary>The GL viewport <see cref="Begin"/> sets for <paramref name="viewport"/>: frame-buffer pixels, rows counted from the bottom.</summary>
+    public static ScreenRegion FrameBufferBox(PixelRect viewport, PixelSize window) =>
+        new(viewport.X, window.HeightPixels - viewport.Y - viewport.HeightPixels, viewport.WidthPixels, viewport.HeightPixels);
 
     /// <summary>Back to the whole window, for the overlays drawn over the bars and the viewport.</summary>
     public void End()

@@ -26,6 +26,9 @@ public sealed class InterfaceLayers
     /// <summary>A digest of the held parts, their order and their looks: equal on two frames when they draw the same pixels.</summary>
     public (int, int) HeldLook { get; private set; }
 
+    /// <summary>The same of every part, held and live: equal on two frames when the whole interface draws the same pixels.</summary>
+    public (int, int) WholeLook { get; private set; }
+
     /// <summary>The bounds part <paramref name="source"/> had when last seen, if it then looked like <paramref name="look"/> too.</summary>
     public bool TryGetBounds(object source, (int, int) look, out ScreenRegion bounds)
     {
@@ -50,6 +53,7 @@ public sealed class InterfaceLayers
         }
         _liveBounds.Clear();
         var held = new Digest();
+        var whole = new Digest();
         for (var index = 0; index < parts.Length; index++)
         {
             var part = parts[index];
@@ -72,6 +76,8 @@ public sealed class InterfaceLayers
             }
             var live = frame < history.LiveUntilFrame;
             _live[index] = live;
+            whole.Add(RuntimeHelpers.GetHashCode(part.Source));
+            whole.Add(part.Look);
             if (live)
             {
                 _liveBounds.Add(part.Bounds);
@@ -83,6 +89,7 @@ public sealed class InterfaceLayers
             }
         }
         HeldLook = held.Result;
+        WholeLook = whole.Result;
         if (frame % ForgetFrames == 0)
         {
             Forget(frame - ForgetFrames);

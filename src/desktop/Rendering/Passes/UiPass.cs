@@ -44,6 +44,9 @@ public sealed class UiPass
     /// <summary>A digest of the parts a kept picture may hold this frame (see <see cref="InterfaceLayers.HeldLook"/>).</summary>
     public (int, int) HeldLook => _layers.HeldLook;
 
+    /// <summary>A digest of every part this frame (see <see cref="InterfaceLayers.WholeLook"/>).</summary>
+    public (int, int) WholeLook => _layers.WholeLook;
+
     /// <summary>Gathers this frame's parts in drawing order and sorts them into held and live ones; draws nothing.</summary>
     public void Collect(Scene scene, PixelSize viewport, long frame, RenderStats stats)
     {

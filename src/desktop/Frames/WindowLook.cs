@@ -1,0 +1,9 @@
+using Dotplate.Desktop.Windowing;
+
+namespace Dotplate.Desktop.Frames;
+
+/// <summary>
+/// What the loop itself puts in or around a frame: the window's size and focus (a window raised after being
+/// covered gets focus), and the overlays the loop draws over the game (pause card, key legend, developer overlay).
+/// </summary>
+public readonly record struct WindowLook(PixelSize Window, bool Focused, bool Paused, bool KeyLegend, bool DeveloperOverlay);
