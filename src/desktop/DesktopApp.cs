@@ -87,7 +87,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
             if (XDisplayErrors.FirstError is { } error)
             {
                 // Said once everything is closed and saved.
-                Console.Error.WriteLine($"Dotplate's window was taken away by the display ({error}), so the game closed.");
+                Console.Error.WriteLine($"Dotplate's window was lost (the display reported {error}, as when a window is destroyed from outside), so the game closed.");
             }
         }
     }

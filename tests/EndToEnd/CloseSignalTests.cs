@@ -14,7 +14,6 @@ public sealed class CloseSignalTests
 {
     private const int RunsEach = 8;
     private const int RunsAtOnce = 4;
-    private static readonly TimeSpan MomentBound = TimeSpan.FromSeconds(60);
 
     public static TheoryData<string, bool> Signals()
     {
@@ -50,10 +49,8 @@ public sealed class CloseSignalTests
         using var folder = new TempFolder();
         var game = DesktopProcess.StartInWindow(
             ["--autoplay", "--levels", "3", "--vsync", "off", "--size", "270x480", "--seed", $"{run + 1}", "--data-dir", folder.Path], environment);
-        var analytics = folder.File("analytics.jsonl");
-        // NEXT writes round_end, then raises the level; the next level's start line comes in its first frame.
-        Func<string, bool> moment = signal == "KILL" ? text => Count(text, "\"Start\"") >= 2 : text => text.Contains("round_end", StringComparison.Ordinal);
-        if (!WaitFor(analytics, moment, game))
+        Func<string, bool> moment = signal == "KILL" ? GameMoments.IsSecondLevelShown : GameMoments.IsNextPressed;
+        if (!GameMoments.WaitFor(folder.Path, moment, game))
         {
             var early = game.WaitForExit();
             return $"run {run}: the moment never came (exit {early.ExitCode}): {early.Error}";
@@ -70,37 +67,5 @@ public sealed class CloseSignalTests
             return $"run {run}: exit {result.ExitCode}, {leftovers.Length} temporary files left, error output: {result.Error}";
         }
         return null;
-    }
-
-    private static bool WaitFor(string path, Func<string, bool> moment, RunningDesktop game)
-    {
-        var deadline = DateTime.UtcNow + MomentBound;
-        while (DateTime.UtcNow < deadline && !game.HasExited)
-        {
-            if (moment(ReadShared(path))) return true;
-            Thread.Sleep(1);
-        }
-        return false;
-    }
-
-    /// <summary>The file's text, or nothing while it is missing or the game holds it for an append (read again a moment later).</summary>
-    private static string ReadShared(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
-        }
-    }
-
-    private static int Count(string text, string part)
-    {
-        int count = 0;
-        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) count++;
-        return count;
     }
 }
