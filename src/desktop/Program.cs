@@ -67,6 +67,12 @@ using (play)
     using var closeSignals = CloseSignals.Listen();
 
     var dataFolder = DataFolder.Resolve(options.DataDirectory);
+    if (!CommandLine.IsInFileSystemEncoding(dataFolder))
+    {
+        // From the environment (DOTPLATE_DATA_DIR, XDG_DATA_HOME or HOME); the command line's own paths are checked as they are read.
+        Console.Error.WriteLine($"dotplate: error: the data folder '{dataFolder}' is not valid UTF-8, the file system's encoding, so it would name another folder; set DOTPLATE_DATA_DIR or pass --data-dir.");
+        return ExitCodes.BadCommandLine;
+    }
     // Held until the process ends, so a second game on this folder cannot write its progress over this one's.
     using var folderLock = DataFolderLock.Acquire(dataFolder);
     if (FolderLockRefusal.Sentence(folderLock, dataFolder) is { } refusal)

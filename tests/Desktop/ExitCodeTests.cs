@@ -67,6 +67,21 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [LinuxFact]
+    public void A_data_folder_name_that_is_not_valid_utf8_is_refused_before_anything_is_made()
+    {
+        // The shell hands the game the raw byte 0xFF, which is not UTF-8; the runtime would read it as U+FFFD.
+        var start = new System.Diagnostics.ProcessStartInfo("sh", ["-c", $"exec \"$0\" \"$1\" --data-dir \"$2/bad$(printf '\\377')name\"",
+            Environment.ProcessPath!, DesktopProcess.DllPath, _dataFolder]) { RedirectStandardError = true, RedirectStandardOutput = true };
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var error = game.StandardError.ReadToEnd();
+        game.WaitForExit();
+
+        Assert.Equal(2, game.ExitCode);
+        Assert.StartsWith("--data-dir got a path that is not valid UTF-8", error);
+        Assert.Empty(Directory.GetFileSystemEntries(_dataFolder));
+    }
+
+    [LinuxFact]
     public void A_display_with_no_server_is_named_in_the_sentence_and_the_exit_code_is_3()
     {
         var number = Enumerable.Range(90, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}"));
