@@ -64,4 +64,17 @@ public sealed class DataFolderRefusalTests : IDisposable
         Assert.Equal(Progress, File.ReadAllText(_folder.File(PersistentStore.FileName)));
         Assert.False(File.Exists(_folder.File("gone")));
     }
+
+    [WindowFact]
+    public void A_pipe_in_place_of_the_start_up_profile_is_left_alone_and_does_not_hang_the_game()
+    {
+        var profile = _folder.File(Dotplate.Desktop.Launch.StartupProfile.FileName);
+        Fifo.Make(profile);
+
+        // The runtime would wait on the pipe for ever; the run's own bound (90 s) keeps the suite going.
+        var result = RunOneFrame();
+
+        Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
+        Assert.True(File.Exists(profile) && !Dotplate.Platform.Storage.DataFolderEntry.IsFileOrFree(profile));
+    }
 }
