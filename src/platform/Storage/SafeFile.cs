@@ -59,7 +59,13 @@ internal static class SafeFile
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
         // Create-new never follows a link and never opens what is there, a pipe included: the name must be free.
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
-        return new FileStream(path, options);
+        var stream = new FileStream(path, options);
+        if (OperatingSystem.IsLinux() && !LinuxFiles.IsRegular(stream.SafeFileHandle, out _))
+        {
+            stream.Dispose();
+            throw new NotRegularFileException(path);
+        }
+        return stream;
     }
 
     /// <summary>Makes a rename into <paramref name="folder"/> durable; where the system offers no such flush, the rename stands as written.</summary>
