@@ -18,11 +18,13 @@ namespace Dotplate.Desktop;
 /// <summary>
 /// Owns the window and the frame loop. Order of one frame:
 /// 1. the window's input events since the last frame, in order; window keys among them act on every press, however
-///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause, Q quit while paused, H or F1 key legend);
-/// 2. the letterbox viewport for the current frame-buffer size, and the events turned into viewport pixels;
-/// 3. <see cref="IFrameSource.Update"/> with the clamped delta, then the source's frame pacing applied;
+///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause card, Q quit while paused, H or F1 key legend);
+/// 2. the letterbox viewport for the current frame-buffer size; the pause card, when it was open already, takes the
+///    frame's events; the events turned into viewport pixels (none while paused);
+/// 3. <see cref="IFrameSource.Update"/> with the clamped delta, then the source's frame pacing applied, and the card
+///    opened when the game's gear button asked for it;
 /// 4. <see cref="IFrameSource.Draw"/> into the viewport rectangle between the bars;
-/// 5. the pause, key-legend and developer overlays, then an F12 screenshot of the frame;
+/// 5. the pause card, key-legend and developer overlays, then an F12 screenshot of the frame;
 /// 6. the <c>--screenshot</c> capture, once: on the frame the source asks for, else on the last frame of <c>--frames</c> or before a quit the source asked for;
 /// 7. the end of the frame: buffer swap, frame-rate wait, input polling; then a quit the source asked for.
 /// </summary>
@@ -30,7 +32,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
 {
     private readonly TaskCompletionSource _firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    /// <summary>Runs until the window closes, Q is pressed while paused, or the frame limit is reached; returns the exit code.</summary>
+    /// <summary>Runs until the window closes, Quit or Q is pressed on the pause card, or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
         var screenshotFolder = PrepareScreenshotFolder();
@@ -54,7 +56,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             using var font = fontLoading.GetAwaiter().GetResult().Open();
             var prepared = preparing.GetAwaiter().GetResult();
             opened = true;
-            using var source = prepared.Open(new DesktopResources(options, dataFolder, shaders, font));
+            using var source = prepared.Open(new DesktopResources(options, dataFolder, shaders, font, window));
             RunFrames(window, font, source, screenshotFolder);
             return ExitCodes.Success;
         }
@@ -126,13 +128,14 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         var windowKeys = new WindowKeys();
         var overlay = new DeveloperOverlay();
         var legend = new KeyLegend();
+        var card = new PauseCard(source.Controls);
         var target = new ViewportTarget();
-        var paused = false;
         var screenshotSaved = false;
         for (long frame = 0; !window.CloseRequested; frame++)
         {
             raw.Clear();
             windowEvents.Collect(raw);
+            card.BeginFrame();
             var screenshotsAsked = 0;
             foreach (var key in windowKeys.Pressed(raw))
             {
@@ -141,9 +144,10 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
                     case WindowKey.Fullscreen: window.ToggleFullscreen(); break;
                     case WindowKey.DeveloperOverlay: overlay.Toggle(); break;
                     case WindowKey.Screenshot: screenshotsAsked++; break;
-                    case WindowKey.Pause: paused = !paused; break;
+                    case WindowKey.Pause when card.IsOpen: card.Back(); break;
+                    case WindowKey.Pause: card.Open(); break;
                     case WindowKey.KeyLegend: legend.Toggle(); break;
-                    case WindowKey.Quit when paused: return;
+                    case WindowKey.Quit when card.IsOpen: return;
                 }
             }
             if (screenshotsAsked > 0 && screenshotFolder is not null && !windowEvents.HearsEveryEvent)
@@ -154,11 +158,21 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
 
             var frameSeconds = Raylib.GetFrameTime();
             var viewport = Letterbox.Fit(window.SizePixels);
+            card.Handle(raw, viewport);
+            if (card.QuitRequested)
+            {
+                return;
+            }
+            var paused = card.PausesFrame;
             filter.Filter(raw, viewport, paused, input);
             recorder?.UpdateStarted();
             source.Update(new FrameTick(frame, Math.Min(frameSeconds, FrameTick.MaxDeltaSeconds), paused, viewport.Size), input);
             recorder?.UpdateEnded();
             window.ApplyPacing(source.Pacing);
+            if (source.TakeSettingsRequest() && !card.IsOpen)
+            {
+                card.Open();
+            }
 
             Raylib.BeginDrawing();
             if (viewport.IsEmpty)
@@ -171,9 +185,9 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
                 target.Begin(viewport, window.SizePixels);
                 source.Draw(viewport.Size, overlay.Visible);
                 target.End();
-                if (paused)
+                if (card.IsOpen)
                 {
-                    PauseOverlay.Draw(font, viewport);
+                    PauseCardView.Draw(card, font, viewport);
                 }
                 legend.Draw(font, viewport);
                 overlay.Draw(font, viewport, frameSeconds, source);

@@ -11,7 +11,7 @@ namespace Dotplate.Desktop.Scenes;
 
 /// <summary>
 /// The game before its window exists, made on a worker thread while the window opens: the host with the scenes
-/// registered, <c>--reset-progress</c> applied and <c>--scene</c> loaded, the play session started, and the
+/// registered, the stored settings and <c>--reset-progress</c> applied and <c>--scene</c> loaded, the play session started, and the
 /// mipmap chains of the pictures the loaded scene shows made. <see cref="Open"/> hands it all to a <see cref="SceneFrameSource"/>.
 /// </summary>
 public sealed class PreparedScenes : IPreparedSource
@@ -46,12 +46,7 @@ public sealed class PreparedScenes : IPreparedSource
             },
             options.NoAnalytics);
         host.Audio.MutedForRun = options.Mute;
-        SceneCatalog.Register(host, options.DotCount);
-        if (options.ResetProgress)
-        {
-            ProgressReset.Apply(host.Store);
-        }
-        host.LoadSceneNow(host.Scenes.IndexOf(options.SceneName));
+        GameStart.LoadFirstScene(host, options);
         var pointer = new WindowPointerInput(new KeyboardPlay(host));
         var session = play.Start(host, pointer);
         var textureChains = new MipChainStore();

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Dotplate.Desktop.Windowing;
 
 /// <summary>The one native window with its OpenGL 3.3 context; closing it (Dispose) ends the native library's use.</summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IWindowMode, IDisposable
 {
     public const string Title = "Dotplate";
 

@@ -52,6 +52,7 @@ public static partial class LevelSceneBuilder
         _brush._patternManager = _patternManager;
         BuildLevelFlow(scene);
         AddSound(scene);
+        BuildSettingsButton(scene);
     }
 
     /// <summary>
