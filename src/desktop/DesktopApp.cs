@@ -5,6 +5,7 @@ using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Runtime;
 using Dotplate.Desktop.Scenes;
+using Dotplate.Desktop.Settings;
 using Dotplate.Desktop.Windowing;
 using Dotplate.Game.Level;
 using Dotplate.Platform.Core;
@@ -26,7 +27,8 @@ namespace Dotplate.Desktop;
 /// 4. <see cref="IFrameSource.Draw"/> into the viewport rectangle between the bars;
 /// 5. the pause card, key-legend and developer overlays, then an F12 screenshot of the frame;
 /// 6. the <c>--screenshot</c> capture, once: on the frame the source asks for, else on the last frame of <c>--frames</c> or before a quit the source asked for;
-/// 7. the end of the frame: buffer swap, frame-rate wait, input polling; then a quit the source asked for.
+/// 7. the end of the frame: buffer swap, frame-rate wait, input polling, the window's place and size noted for
+///    keeping; then a quit the source asked for.
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IPreparedSource> prepareSource)
 {
@@ -51,13 +53,22 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             // First-use work on its own thread (the compiler's, the progress file writer's), not in the frames of the first print, the stars or the level's end.
             CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly],
                 _firstFrameShown.Task, PersistentStore.PrepareWriting);
-            using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
+            using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync));
             using var shaders = ShaderLibrary.Load();
             using var font = fontLoading.GetAwaiter().GetResult().Open();
             var prepared = preparing.GetAwaiter().GetResult();
             opened = true;
+            // Shown once the stored settings are read, where the player left it.
+            var windowKeeper = WindowStateKeeper.Restore(window, prepared.Settings, options);
             using var source = prepared.Open(new DesktopResources(options, dataFolder, shaders, font, window));
-            RunFrames(window, font, source, screenshotFolder);
+            try
+            {
+                RunFrames(window, font, source, screenshotFolder, windowKeeper);
+            }
+            finally
+            {
+                windowKeeper?.Keep(window.State);
+            }
             return ExitCodes.Success;
         }
         catch (WindowUnavailableException exception)
@@ -99,12 +110,12 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         }
     }
 
-    private void RunFrames(GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder)
+    private void RunFrames(GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder, WindowStateKeeper? windowKeeper)
     {
         var recorder = FrameTimeRecorder.FromEnvironment();
         try
         {
-            RunFrames(window, font, source, screenshotFolder, recorder);
+            RunFrames(window, font, source, screenshotFolder, windowKeeper, recorder);
         }
         finally
         {
@@ -119,8 +130,9 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
     }
 
     private void RunFrames(
-        GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder, FrameTimeRecorder? recorder)
+        GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder, WindowStateKeeper? windowKeeper, FrameTimeRecorder? recorder)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var input = new FrameInput();
         var filter = new FrameEventFilter();
         var windowEvents = WindowEvents.Listen();
@@ -205,6 +217,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             }
             Raylib.EndDrawing();
             recorder?.FramePresented();
+            windowKeeper?.Observe(window.State, clock.Elapsed.TotalSeconds);
             _firstFrameShown.TrySetResult();
             if (lastFrame)
             {

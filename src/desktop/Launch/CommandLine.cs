@@ -22,8 +22,8 @@ public static class CommandLine
     [
         new("--scene", "NAME", "start this scene (default: level)"),
         new("--data-dir", "DIR", "keep progress, events and screenshots in DIR"),
-        new("--size", "WxH", "window size in logical pixels (scaled on high-DPI desktops), at least 270x480, at most 16384 on a side (default: 540x960 fitted to the monitor)"),
-        new("--fullscreen", null, "start in borderless fullscreen"),
+        new("--size", "WxH", "window size in logical pixels (scaled on high-DPI desktops), at least 270x480, at most 16384 on a side (default: the window as it was left, else 540x960 fitted to the monitor)"),
+        new("--fullscreen", null, "start in borderless fullscreen (for this run only)"),
         new("--seed", "N", "seed of the random source, so a run can be repeated"),
         new("--vsync", "on|off", "wait for the display's refresh (default: on)"),
         new("--frames", "N", "quit after N frames"),

@@ -3,6 +3,7 @@ using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Rendering.Gpu;
+using Dotplate.Desktop.Settings;
 using Dotplate.Game.Presentation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Services;
@@ -32,6 +33,7 @@ public sealed class PreparedScenes : IPreparedSource
     public RaylibAudioOutput Audio { get; }
     public WindowPointerInput Pointer { get; }
     public PlaySession Session { get; }
+    public PlayerSettings Settings => new(Host.Store);
 
     /// <summary>The loaded scene's pictures with their mipmaps, waiting for their upload.</summary>
     public MipChainStore TextureChains { get; }
