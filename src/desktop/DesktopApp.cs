@@ -18,7 +18,7 @@ namespace Dotplate.Desktop;
 
 /// <summary>
 /// Owns the window and the frame loop. Order of one frame:
-/// 1. the window's input events since the last frame, in order; window keys among them act on every press, however
+/// 1. the window's input events since the last frame, in order, then the controller's; window keys among them act on every press, however
 ///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause card, Q quit while paused, H or F1 key legend);
 /// 2. the letterbox viewport for the current frame-buffer size; the pause card, when it was open already, takes the
 ///    frame's events; the events turned into viewport pixels (none while paused);
@@ -136,6 +136,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         var input = new FrameInput();
         var filter = new FrameEventFilter();
         var windowEvents = WindowEvents.Listen();
+        var gamepad = new GamepadEvents();
         var raw = new List<InputEvent>(64);
         var windowKeys = new WindowKeys();
         var overlay = new DeveloperOverlay();
@@ -147,6 +148,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         {
             raw.Clear();
             windowEvents.Collect(raw);
+            gamepad.Collect(raw);
             card.BeginFrame();
             var screenshotsAsked = 0;
             foreach (var key in windowKeys.Pressed(raw))
@@ -201,7 +203,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
                 {
                     PauseCardView.Draw(card, font, viewport);
                 }
-                legend.Draw(font, viewport);
+                legend.Draw(font, viewport, gamepad.Connected);
                 overlay.Draw(font, viewport, frameSeconds, source);
             }
             if (screenshotsAsked > 0 && screenshotFolder is not null && windowEvents.HearsEveryEvent)

@@ -6,14 +6,15 @@ namespace Dotplate.Desktop.Frames;
 /// <summary>
 /// Turns the window's events of a frame into the game's: positions into viewport pixels, a button press on the
 /// letterbox bars left out together with its release, and nothing at all while the game is paused. Every
-/// release the game is owed arrives: a button or key it was told is down and that came up while paused is
-/// released in the first frame after the pause.
+/// release the game is owed arrives: a button, key or controller button it was told is down and that came up
+/// while paused is released in the first frame after the pause.
 /// </summary>
 public sealed class FrameEventFilter
 {
     private const int ButtonCount = 3;
     private readonly bool[] _buttonReported = new bool[ButtonCount];
     private readonly HashSet<Key> _keysReported = new();
+    private readonly HashSet<GamepadButton> _padReported = new();
     private readonly List<InputEvent> _owedReleases = new();
 
     /// <summary>Whether the game was last told that <paramref name="button"/> is down.</summary>
@@ -56,6 +57,15 @@ public sealed class FrameEventFilter
                     break;
                 case InputEventKind.KeyUp:
                     if (!_keysReported.Remove(input.Key)) break;
+                    if (paused) _owedReleases.Add(converted);
+                    else frame.Add(converted);
+                    break;
+                case InputEventKind.GamepadButtonDown:
+                    if (paused || !_padReported.Add(input.Pad)) break;
+                    frame.Add(converted);
+                    break;
+                case InputEventKind.GamepadButtonUp:
+                    if (!_padReported.Remove(input.Pad)) break;
                     if (paused) _owedReleases.Add(converted);
                     else frame.Add(converted);
                     break;

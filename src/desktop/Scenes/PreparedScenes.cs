@@ -49,7 +49,7 @@ public sealed class PreparedScenes : IPreparedSource
             options.NoAnalytics);
         host.Audio.MutedForRun = options.Mute;
         GameStart.LoadFirstScene(host, options);
-        var pointer = new WindowPointerInput(new KeyboardPlay(host));
+        var pointer = new WindowPointerInput(new KeyboardPlay(host), new GamepadPlay(host));
         var session = play.Start(host, pointer);
         var textureChains = new MipChainStore();
         textureChains.Prepare(SceneAssets.Of(host.ActiveScene, includeHidden: false).Textures);

@@ -78,8 +78,14 @@ public sealed class SceneFrameSource : IFrameSource
         _session.Step(tick.DeltaSeconds);
     }
 
-    public void Draw(PixelSize viewport, bool developerOverlay) =>
+    public void Draw(PixelSize viewport, bool developerOverlay)
+    {
         _renderer.Draw(Host.ActiveScene, viewport, developerOverlay, Host.DebugLog);
+        if (_pointer.Gamepad is { InUse: true } gamepad)
+        {
+            ResultsFocusRing.Draw(gamepad.FocusedResultsButton, viewport.HeightPixels);
+        }
+    }
 
     public void AppendDeveloperStats(StringBuilder text) => _renderer.AppendStats(text, Host.ActiveScene);
 
