@@ -203,7 +203,10 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
                 {
                     PauseCardView.Draw(card, font, viewport);
                 }
-                legend.Draw(font, viewport, gamepad.Connected);
+                if (legend.Visible)
+                {
+                    legend.Draw(font, viewport, gamepad.Connected, source.Controls.ColourNames);
+                }
                 overlay.Draw(font, viewport, frameSeconds, source);
             }
             if (screenshotsAsked > 0 && screenshotFolder is not null && windowEvents.HearsEveryEvent)

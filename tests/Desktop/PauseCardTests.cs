@@ -152,6 +152,7 @@ public sealed class PauseCardTests
         public int VolumePercent { get; set; } = 70;
         public bool IsMuted { get; private set; }
         public bool IsFullscreen { get; private set; }
+        public IReadOnlyList<string>? ColourNames => null;
 
         public bool ColourBlindPaints
         {

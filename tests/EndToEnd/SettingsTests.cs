@@ -1,6 +1,8 @@
 using Dotplate.Desktop.Settings;
 using Dotplate.Desktop.Windowing;
 using Dotplate.Game.Level;
+using Dotplate.Game.Stamping;
+using Dotplate.Scenes.Art;
 using Dotplate.Platform.Storage;
 using Dotplate.Tests.Support;
 
@@ -47,6 +49,22 @@ public sealed class SettingsTests
         using var game = HeadlessGame.Start(folder.Path, "--no-analytics");
 
         Assert.Equal(percent / 100f, game.Host.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void The_colour_blind_paints_chosen_on_the_card_are_offered_at_once_and_at_the_next_start()
+    {
+        using var folder = new TempFolder();
+        using (var game = HeadlessGame.Start(folder.Path, "--no-analytics"))
+        {
+            game.Host.Step(HeadlessGame.FrameSeconds);
+            ControlsOf(game).ColourBlindPaints = true;
+            Assert.Equal(Palette.Vermilion, PatternManager.Instance._colorPreviews[0].Color);
+        }
+
+        using var again = HeadlessGame.Start(folder.Path, "--no-analytics");
+        Assert.True(ControlsOf(again).ColourBlindPaints);
+        Assert.Equal([Palette.Vermilion, Palette.Azure, Palette.Amber], PatternManager.Instance._colors.Select(paint => paint.Color));
     }
 
     [Fact]

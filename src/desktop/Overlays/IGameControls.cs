@@ -18,6 +18,9 @@ public interface IGameControls
     /// <summary>The colour-blind-friendly paint trio instead of the usual one.</summary>
     bool ColourBlindPaints { get; set; }
 
+    /// <summary>The names of the colours the running level offers, in slot order; null outside a level.</summary>
+    IReadOnlyList<string>? ColourNames { get; }
+
     /// <summary>Starts the running level again from its beginning.</summary>
     void RestartLevel();
 

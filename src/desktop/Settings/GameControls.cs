@@ -29,8 +29,15 @@ public sealed class GameControls(GameHost host, PlayerSettings settings, IWindow
     public bool ColourBlindPaints
     {
         get => settings.ColourBlindPaints;
-        set => settings.ColourBlindPaints = value;
+        set
+        {
+            settings.ColourBlindPaints = value;
+            if (host.HasActiveScene) host.ActiveScene.FindFirst<PaintTrioSwitch>()?.Offer(value ? 1 : 0);
+        }
     }
+
+    public IReadOnlyList<string>? ColourNames =>
+        host.HasActiveScene ? host.ActiveScene.FindFirst<Game.Hud.ColourNames>(includeInactive: true)?._names : null;
 
     /// <summary>Sets the host's loudness from the stored volume; called at start and after every change.</summary>
     public static void ApplyVolume(GameHost host, PlayerSettings settings) =>
