@@ -205,7 +205,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
                 }
                 if (legend.Visible)
                 {
-                    legend.Draw(font, viewport, gamepad.Connected, source.Controls.ColourNames);
+                    legend.Draw(font, viewport, gamepad.Connected, source.Controls.ColourNames, source.Controls.Texts);
                 }
                 overlay.Draw(font, viewport, frameSeconds, source);
             }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Windowing;
 using Dotplate.Platform.Input;
+using Dotplate.Platform.UI;
+using Dotplate.Scenes.Text;
 
 namespace Dotplate.Tests.Desktop;
 
@@ -37,7 +39,7 @@ public sealed class PauseCardTests
     public void Up_and_down_walk_the_rows_in_order_and_wrap_by_keys_and_by_the_controller_alike()
     {
         var seen = new List<PauseCardRow> { _card.Focus };
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 8; i++)
         {
             Frame(i % 2 == 0 ? InputEvent.KeyPress(Key.Down) : InputEvent.PadPress(GamepadButton.DPadDown));
             seen.Add(_card.Focus);
@@ -46,7 +48,7 @@ public sealed class PauseCardTests
 
         Assert.Equal(
             [PauseCardRow.Resume, PauseCardRow.Restart, PauseCardRow.Sound, PauseCardRow.Fullscreen, PauseCardRow.ColourBlindPaints,
-             PauseCardRow.ResetProgress, PauseCardRow.Quit, PauseCardRow.Resume],
+             PauseCardRow.Language, PauseCardRow.ResetProgress, PauseCardRow.Quit, PauseCardRow.Resume],
             seen);
         Assert.Equal(PauseCardRow.Quit, _card.Focus);
     }
@@ -56,6 +58,7 @@ public sealed class PauseCardTests
     [InlineData(PauseCardRow.Fullscreen, "fullscreen", true)]
     [InlineData(PauseCardRow.ColourBlindPaints, "colour-blind on", true)]
     [InlineData(PauseCardRow.Sound, "mute", true)]
+    [InlineData(PauseCardRow.Language, "next language", true)]
     [InlineData(PauseCardRow.Resume, "", false)]
     public void A_click_on_a_row_does_what_it_says_and_only_actions_that_leave_close_the_card(PauseCardRow row, string done, bool staysOpen)
     {
@@ -153,6 +156,9 @@ public sealed class PauseCardTests
         public bool IsMuted { get; private set; }
         public bool IsFullscreen { get; private set; }
         public IReadOnlyList<string>? ColourNames => null;
+        public TextTable Texts { get; } = GameTexts.Table();
+
+        public void ChangeLanguage(int direction) => Done.Add(direction > 0 ? "next language" : "language before");
 
         public bool ColourBlindPaints
         {

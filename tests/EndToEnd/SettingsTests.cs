@@ -68,6 +68,27 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void A_language_chosen_on_the_card_shows_at_once_is_kept_and_loses_to_lang_for_one_run()
+    {
+        using var folder = new TempFolder();
+        using (var game = HeadlessGame.Start(folder.Path, "--no-analytics", "--lang", "en"))
+        {
+            ControlsOf(game).ChangeLanguage(1);
+            game.Host.Step(HeadlessGame.FrameSeconds);
+            Assert.Equal("fr", game.Host.Texts.Language.Code);
+            Assert.Equal("FINI", GameManager.Instance._checkOutButton.GetComponentInChildren<Dotplate.Platform.UI.UiText>()!.Text);
+        }
+
+        using (var again = HeadlessGame.Start(folder.Path, "--no-analytics"))
+        {
+            Assert.Equal("fr", again.Host.Texts.Language.Code);
+        }
+        using var english = HeadlessGame.Start(folder.Path, "--no-analytics", "--lang", "en");
+        Assert.Equal("en", english.Host.Texts.Language.Code);
+        Assert.Equal(2, english.Host.Store.GetInt("language"));
+    }
+
+    [Fact]
     public void Resetting_progress_forgets_the_level_and_score_keeps_the_settings_and_starts_the_first_level()
     {
         using var folder = new TempFolder();

@@ -1,3 +1,5 @@
+using Dotplate.Platform.UI;
+
 namespace Dotplate.Desktop.Overlays;
 
 /// <summary>What the pause card changes: the running game and its window, with each change kept for the next start.</summary>
@@ -17,6 +19,12 @@ public interface IGameControls
 
     /// <summary>The colour-blind-friendly paint trio instead of the usual one.</summary>
     bool ColourBlindPaints { get; set; }
+
+    /// <summary>The game's texts, in the language chosen.</summary>
+    TextTable Texts { get; }
+
+    /// <summary>Shows the game in the next language of <see cref="Texts"/> (<paramref name="direction"/> −1: the one before), kept for the next start.</summary>
+    void ChangeLanguage(int direction);
 
     /// <summary>The names of the colours the running level offers, in slot order; null outside a level.</summary>
     IReadOnlyList<string>? ColourNames { get; }

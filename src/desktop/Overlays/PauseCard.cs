@@ -180,6 +180,9 @@ public sealed class PauseCard(IGameControls controls)
             case PauseCardRow.ColourBlindPaints:
                 controls.ColourBlindPaints = direction > 0;
                 break;
+            case PauseCardRow.Language:
+                controls.ChangeLanguage(direction);
+                break;
             case PauseCardRow.ConfirmReset or PauseCardRow.CancelReset:
                 MoveFocus(direction);
                 break;
@@ -205,6 +208,9 @@ public sealed class PauseCard(IGameControls controls)
                 break;
             case PauseCardRow.ColourBlindPaints:
                 controls.ColourBlindPaints = !controls.ColourBlindPaints;
+                break;
+            case PauseCardRow.Language:
+                controls.ChangeLanguage(1);
                 break;
             case PauseCardRow.ResetProgress:
                 ConfirmingReset = true;

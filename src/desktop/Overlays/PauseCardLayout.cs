@@ -21,7 +21,7 @@ public sealed class PauseCardLayout
     private static readonly PauseCardRow[] MainRows =
     [
         PauseCardRow.Resume, PauseCardRow.Restart, PauseCardRow.Sound, PauseCardRow.Fullscreen,
-        PauseCardRow.ColourBlindPaints, PauseCardRow.ResetProgress, PauseCardRow.Quit,
+        PauseCardRow.ColourBlindPaints, PauseCardRow.Language, PauseCardRow.ResetProgress, PauseCardRow.Quit,
     ];
 
     private static readonly PauseCardRow[] ConfirmationRows = [PauseCardRow.ConfirmReset, PauseCardRow.CancelReset];

@@ -8,6 +8,7 @@ public enum PauseCardRow
     Sound,
     Fullscreen,
     ColourBlindPaints,
+    Language,
     ResetProgress,
     Quit,
     ConfirmReset,

@@ -25,9 +25,10 @@ public static class PauseCardView
         Raylib.DrawRectangleRounded(cardBox with { X = cardBox.X + 4f * s, Y = cardBox.Y + 10f * s }, Roundness(cardBox, 56f * s), 12, Shade);
         Raylib.DrawRectangleRounded(cardBox, Roundness(cardBox, 56f * s), 12, White);
 
-        var title = card.ConfirmingReset ? "Reset progress?" : "Paused";
+        var texts = card.Controls.Texts;
+        var title = texts[card.ConfirmingReset ? "reset.title" : "pause.title"];
         Centred(font, title, Shift(layout.Title, origin), layout.TitleSize, OverlayStyle.Navy);
-        if (card.ConfirmingReset) Wrapped(font, ResetExplanation, Shift(layout.Body, origin), layout.LabelSize, OverlayStyle.Navy);
+        if (card.ConfirmingReset) Wrapped(font, texts["reset.explanation"], Shift(layout.Body, origin), layout.LabelSize, OverlayStyle.Navy);
 
         foreach (var row in layout.Rows)
         {
@@ -41,43 +42,62 @@ public static class PauseCardView
         }
     }
 
-    private const string ResetExplanation =
-        "Your level and score go back to the start: level 1 and 0 stars. Your settings (sound, window, colours) are kept.";
-
     private static void DrawRow(PauseCard card, PauseCardLayout layout, PauseCardRow row, Rectangle box, UiFont font, Vector2 origin)
     {
         var controls = card.Controls;
+        var texts = controls.Texts;
         switch (row)
         {
             case PauseCardRow.Resume:
-                Pill(font, box, "Resume", Teal, White, layout.LabelSize);
+                Pill(font, box, texts["pause.resume"], Teal, White, layout.LabelSize);
                 break;
             case PauseCardRow.Restart:
-                Pill(font, box, "Restart level", Cream, OverlayStyle.Navy, layout.LabelSize);
+                Pill(font, box, texts["pause.restart"], Cream, OverlayStyle.Navy, layout.LabelSize);
                 break;
             case PauseCardRow.Sound:
                 DrawSound(controls, layout, font, origin);
                 break;
             case PauseCardRow.Fullscreen:
-                Toggle(font, layout, row, box, origin, "Fullscreen", controls.IsFullscreen);
+                Toggle(font, layout, row, box, origin, texts, "pause.fullscreen", controls.IsFullscreen);
                 break;
             case PauseCardRow.ColourBlindPaints:
-                Toggle(font, layout, row, box, origin, "Colour-blind colours", controls.ColourBlindPaints);
+                Toggle(font, layout, row, box, origin, texts, "pause.colourBlind", controls.ColourBlindPaints);
+                break;
+            case PauseCardRow.Language:
+                DrawLanguage(font, layout, box, texts);
                 break;
             case PauseCardRow.ResetProgress:
                 Raylib.DrawRectangleRoundedLinesEx(box, 1f, 16, 4f * layout.Scale, Coral);
-                Centred(font, "Reset progress", box, layout.LabelSize, Coral);
+                Centred(font, texts["pause.reset"], box, layout.LabelSize, Coral);
                 break;
             case PauseCardRow.Quit:
-                Pill(font, box, "Quit", Cream, OverlayStyle.Navy, layout.LabelSize);
+                Pill(font, box, texts["pause.quit"], Cream, OverlayStyle.Navy, layout.LabelSize);
                 break;
             case PauseCardRow.ConfirmReset:
-                Pill(font, box, "Reset", Coral, White, layout.LabelSize);
+                Pill(font, box, texts["reset.confirm"], Coral, White, layout.LabelSize);
                 break;
             case PauseCardRow.CancelReset:
-                Pill(font, box, "Cancel", Cream, OverlayStyle.Navy, layout.LabelSize);
+                Pill(font, box, texts["reset.cancel"], Cream, OverlayStyle.Navy, layout.LabelSize);
                 break;
         }
+    }
+
+    /// <summary>"Language" at the left, and the language's own name between a left and a right arrow at the right.</summary>
+    private static void DrawLanguage(UiFont font, PauseCardLayout layout, Rectangle box, Platform.UI.TextTable texts)
+    {
+        var size = layout.LabelSize;
+        var label = texts["pause.language"];
+        var extent = font.Measure(label, size);
+        font.Draw(label, new Vector2(box.X, box.Y + (box.Height - extent.Y) / 2f), size, OverlayStyle.Navy);
+        var name = texts.Language.Name;
+        var nameExtent = font.Measure(name, size);
+        float arrow = size * 0.32f, gap = size * 0.45f, middle = box.Y + box.Height / 2f;
+        float right = box.X + box.Width, nameLeft = right - arrow - gap - nameExtent.X;
+        font.Draw(name, new Vector2(nameLeft, middle - nameExtent.Y / 2f), size, OverlayStyle.Navy);
+        // Small teal arrows either side of the name say it can be changed both ways.
+        float leftTip = nameLeft - gap - arrow;
+        Raylib.DrawTriangle(new Vector2(leftTip, middle), new Vector2(leftTip + arrow, middle + arrow), new Vector2(leftTip + arrow, middle - arrow), Teal);
+        Raylib.DrawTriangle(new Vector2(right, middle), new Vector2(right - arrow, middle - arrow), new Vector2(right - arrow, middle + arrow), Teal);
     }
 
     /// <summary>The speaker button (crossed out while muted), the volume track with its handle, and the percent.</summary>
@@ -100,7 +120,7 @@ public static class PauseCardView
         Raylib.DrawCircleV(handle, 30f * s, White);
         Raylib.DrawRing(handle, 26f * s, 32f * s, 0f, 360f, 32, OverlayStyle.Navy);
 
-        var percent = controls.IsMuted ? "Off" : $"{controls.VolumePercent}%";
+        var percent = controls.IsMuted ? controls.Texts["pause.soundOff"] : $"{controls.VolumePercent}%";
         var size = layout.LabelSize;
         var extent = font.Measure(percent, size);
         var row = Shift(layout[PauseCardRow.Sound], origin);
@@ -132,8 +152,9 @@ public static class PauseCardView
     }
 
     /// <summary>A label at the left and an on/off switch at the right: the knob at the right on a teal pill means on.</summary>
-    private static void Toggle(UiFont font, PauseCardLayout layout, PauseCardRow row, Rectangle box, Vector2 origin, string label, bool on)
+    private static void Toggle(UiFont font, PauseCardLayout layout, PauseCardRow row, Rectangle box, Vector2 origin, Platform.UI.TextTable texts, string labelKey, bool on)
     {
+        var label = texts[labelKey];
         var size = layout.LabelSize;
         var extent = font.Measure(label, size);
         font.Draw(label, new Vector2(box.X, box.Y + (box.Height - extent.Y) / 2f), size, OverlayStyle.Navy);
@@ -142,7 +163,7 @@ public static class PauseCardView
         float radius = pill.Height / 2f - 6f * layout.Scale;
         var knob = new Vector2(on ? pill.X + pill.Width - pill.Height / 2f : pill.X + pill.Height / 2f, pill.Y + pill.Height / 2f);
         Raylib.DrawCircleV(knob, radius, White);
-        var state = on ? "On" : "Off";
+        var state = texts[on ? "pause.on" : "pause.off"];
         var stateExtent = font.Measure(state, size * 0.8f);
         font.Draw(state, new Vector2(pill.X - stateExtent.X - 20f * layout.Scale, pill.Y + (pill.Height - stateExtent.Y) / 2f), size * 0.8f, Quiet);
     }
@@ -153,9 +174,16 @@ public static class PauseCardView
         Centred(font, label, box, size, ink);
     }
 
+    /// <summary>One line centred in the box, made smaller when it would not fit its width.</summary>
     private static void Centred(UiFont font, string text, Rectangle box, float size, Color ink)
     {
         var extent = font.Measure(text, size);
+        var room = box.Width * 0.92f;
+        if (extent.X > room)
+        {
+            size *= room / extent.X;
+            extent = font.Measure(text, size);
+        }
         font.Draw(text, new Vector2(box.X + (box.Width - extent.X) / 2f, box.Y + (box.Height - extent.Y) / 2f), size, ink);
     }
 

@@ -3,6 +3,7 @@ using Dotplate.Desktop.Scenes;
 using Dotplate.Desktop.Windowing;
 using Dotplate.Game.Presentation;
 using Dotplate.Platform.Core;
+using Dotplate.Platform.UI;
 
 namespace Dotplate.Desktop.Settings;
 
@@ -36,8 +37,22 @@ public sealed class GameControls(GameHost host, PlayerSettings settings, IWindow
         }
     }
 
+    public TextTable Texts => host.Texts;
+
+    public void ChangeLanguage(int direction)
+    {
+        var languages = host.Texts.Languages;
+        int index = 0;
+        while (index < languages.Count && languages[index] != host.Texts.Language) index++;
+        var next = languages[((index + direction) % languages.Count + languages.Count) % languages.Count];
+        host.Texts.Choose(next);
+        settings.LanguageCode = next.Code;
+    }
+
     public IReadOnlyList<string>? ColourNames =>
-        host.HasActiveScene ? host.ActiveScene.FindFirst<Game.Hud.ColourNames>(includeInactive: true)?._names : null;
+        host.HasActiveScene && host.ActiveScene.FindFirst<Game.Hud.ColourNames>(includeInactive: true) is { } names
+            ? [.. names._names.Select(key => host.Texts[key])]
+            : null;
 
     /// <summary>Sets the host's loudness from the stored volume; called at start and after every change.</summary>
     public static void ApplyVolume(GameHost host, PlayerSettings settings) =>

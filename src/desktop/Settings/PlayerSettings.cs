@@ -1,6 +1,7 @@
 using Dotplate.Desktop.Windowing;
 using Dotplate.Platform.Storage;
 using Dotplate.Scenes.Level;
+using Dotplate.Scenes.Text;
 
 namespace Dotplate.Desktop.Settings;
 
@@ -18,6 +19,9 @@ public sealed class PlayerSettings(PersistentStore store)
     public const string WindowYKey = "windowY";
     public const string WindowWidthKey = "windowWidth";
     public const string WindowHeightKey = "windowHeight";
+
+    /// <summary>The language chosen on the pause card: its place in the game's languages, from 1; absent means the system's.</summary>
+    public const string LanguageKey = "language";
 
     public const int FullVolumePercent = 100;
 
@@ -40,6 +44,31 @@ public sealed class PlayerSettings(PersistentStore store)
     {
         get => store.GetInt(LevelSceneBuilder.ColourBlindPaintsKey) == 1;
         set => WriteIfChanged(LevelSceneBuilder.ColourBlindPaintsKey, value ? 1 : 0, ColourBlindPaints ? 1 : 0);
+    }
+
+    /// <summary>The code of the language chosen on the pause card, or null to follow the system's language.</summary>
+    public string? LanguageCode
+    {
+        get
+        {
+            var languages = GameTexts.Languages;
+            int stored = store.GetInt(LanguageKey);
+            return stored >= 1 && stored <= languages.Count ? languages[stored - 1].Code : null;
+        }
+        set
+        {
+            int index = value is null ? -1 : IndexOf(value);
+            WriteIfChanged(LanguageKey, index + 1, store.GetInt(LanguageKey));
+        }
+    }
+
+    private static int IndexOf(string code)
+    {
+        for (int i = 0; i < GameTexts.Languages.Count; i++)
+        {
+            if (GameTexts.Languages[i].Code == code) return i;
+        }
+        return -1;
     }
 
     /// <summary>Where the window last stood while not fullscreen (window-system pixels), or null when nothing usable is kept.</summary>

@@ -14,7 +14,7 @@ public sealed class ColourNames : Component, IEveryFrame
     public UiRect[] _swatches = null!;
     /// <summary>Each swatch's name label, hidden until it is shown.</summary>
     public SceneObject[] _tips = null!;
-    /// <summary>The colour names, in colour-slot order.</summary>
+    /// <summary>The keys of the colours' names in the host's text table, in colour-slot order.</summary>
     public string[] _names = null!;
     /// <summary>How long a chosen colour's name stays, in seconds of game time.</summary>
     public float _chosenSeconds = 1.5f;
@@ -32,8 +32,8 @@ public sealed class ColourNames : Component, IEveryFrame
         if (shown < 0 && Time.GameTimeSeconds < _chosenUntilSeconds) shown = _chosen;
         for (int slot = 0; slot < _tips.Length; slot++)
         {
-            if (slot == shown && _tips[slot].GetComponentInChildren<UiText>(includeInactive: true) is { } label && label.Text != _names[slot])
-                label.Text = _names[slot];
+            if (slot == shown && _tips[slot].GetComponentInChildren<UiText>(includeInactive: true) is { } label && label.Text != Host.Texts[_names[slot]])
+                label.Text = Host.Texts[_names[slot]];
             if (_tips[slot].ActiveSelf != (slot == shown)) _tips[slot].SetActive(slot == shown);
         }
     }

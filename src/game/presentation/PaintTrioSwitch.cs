@@ -14,7 +14,7 @@ public sealed class PaintTrioSwitch : Component
 {
     /// <summary>Every trio's paint materials, indexed by trio, then colour slot.</summary>
     public Material[][] _trios = null!;
-    /// <summary>Every trio's colour names, indexed by trio, then colour slot.</summary>
+    /// <summary>Every trio's colour names (keys in the host's text table), indexed by trio, then colour slot.</summary>
     public string[][] _names = null!;
     /// <summary>Draws (or finds drawn) the previews of the stamp's pattern <c>index</c> in trio <c>trio</c>, one per colour slot.</summary>
     public Func<int, int, Sprite[]> _previewsOf = null!;

@@ -10,8 +10,8 @@ namespace Dotplate.Scenes.Level;
 
 public static partial class LevelSceneBuilder
 {
-    /// <summary>The colours' names, trio by trio, in colour-slot order.</summary>
-    private static readonly string[][] ColourNameTexts = [["Coral", "Teal", "Sunflower"], ["Red", "Blue", "Yellow"]];
+    /// <summary>The keys of the colours' names, trio by trio, in colour-slot order.</summary>
+    private static readonly string[][] ColourNameTexts = [["colour.coral", "colour.teal", "colour.sunflower"], ["colour.red", "colour.blue", "colour.yellow"]];
 
     private const float MarkSize = 56f;
 

@@ -44,6 +44,7 @@ public static partial class LevelSceneBuilder
         Bind(results.NextButton, manager.OnNextButton);
         Bind(results.RetryButton, manager.OnRetryButton);
         var emphasis = managerObject.AddComponent<RetryEmphasis>();
+        emphasis._leadingRetryText = scene.Host.Texts["results.tryAgain"];
         emphasis._nextButton = results.NextButton;
         emphasis._retryButton = results.RetryButton;
     }
@@ -54,7 +55,7 @@ public static partial class LevelSceneBuilder
         var holder = UiParts.Stretched(scene, "First Print Hint", _canvas);
         // On the plate's far side, clear of the stamp and the hand.
         var caption = UiParts.Rect(scene, "Hint Caption", holder, new Vector2(0.5f, 0f), new Vector2(0f, 1420f), new Vector2(700f, 80f));
-        UiParts.Text(caption, "Drag to stamp", Palette.Navy.WithAlpha(0.75f), 60f);
+        UiParts.TranslatedText(caption, "level.hint", Palette.Navy.WithAlpha(0.75f), 60f);
         const float handSize = 150f;
         var hand = UiParts.Rect(scene, "Ghost Hand", holder, Vector2.Zero, Vector2.Zero, new Vector2(handSize));
         var image = UiParts.Image(hand, FlowSprites.GhostHand(), Palette.White.WithAlpha(0.92f));
@@ -74,7 +75,7 @@ public static partial class LevelSceneBuilder
     {
         var label = UiParts.Rect(scene, "Miss Label", _canvas, Vector2.Zero, Vector2.Zero, new Vector2(250f, 104f));
         var backing = UiParts.Image(label, Sprites.RoundedRect(250, 104, 52f), Palette.White.WithAlpha(0.94f));
-        var text = UiParts.Text(UiParts.Stretched(scene, "Miss Text", label), "MISS", Palette.Coral, 68f);
+        var text = UiParts.TranslatedText(UiParts.Stretched(scene, "Miss Text", label), "level.miss", Palette.Coral, 68f);
         var cue = _canvas.AddComponent<MissCue>();
         cue._backing = backing;
         cue._label = text;

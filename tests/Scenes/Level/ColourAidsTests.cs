@@ -62,7 +62,7 @@ public sealed class ColourAidsTests
         var laterPaint = level.Plate._paintDots.Skip(firstPaint.Length).Select(PaintOf).ToArray();
         Assert.Contains(Palette.Vermilion, laterPaint);
         Assert.DoesNotContain(Palette.Coral, laterPaint);
-        Assert.Equal(["Red", "Blue", "Yellow"], level.Panel.GetComponent<ColourNames>()!._names);
+        Assert.Equal(["Red", "Blue", "Yellow"], level.Panel.GetComponent<ColourNames>()!._names.Select(key => level.Host.Texts[key]));
     }
 
     [Fact]

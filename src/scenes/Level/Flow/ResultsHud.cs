@@ -30,8 +30,8 @@ internal sealed class ResultsHud
             Stars = BuildStars(scene, results),
             Accuracy = accuracy,
             AccuracyValue = value,
-            NextButton = BuildButton(scene, results, "Next Button", "NEXT", new Vector2(0f, 330f), new Vector2(600f, 170f), accent, Palette.White, 76f),
-            RetryButton = BuildButton(scene, results, "Retry Button", "RETRY", new Vector2(0f, 150f), new Vector2(400f, 116f), Palette.White, Palette.Navy, 52f),
+            NextButton = BuildButton(scene, results, "Next Button", "results.next", new Vector2(0f, 330f), new Vector2(600f, 170f), accent, Palette.White, 76f),
+            RetryButton = BuildButton(scene, results, "Retry Button", "results.retry", new Vector2(0f, 150f), new Vector2(400f, 116f), Palette.White, Palette.Navy, 52f),
         };
     }
 
@@ -64,7 +64,7 @@ internal sealed class ResultsHud
         // Between the plate, which the camera's move leaves in the middle, and the next button.
         var accuracy = UiParts.Rect(scene, "Accuracy", results, Bottom, new Vector2(0f, 490f), new Vector2(500f, 150f));
         var caption = UiParts.Rect(scene, "Accuracy Caption", accuracy, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(500f, 44f));
-        UiParts.Text(caption, "ACCURACY", Palette.Navy.WithAlpha(0.6f), 34f);
+        UiParts.TranslatedText(caption, "results.accuracy", Palette.Navy.WithAlpha(0.6f), 34f);
         // Raised off the box's bottom so the figure keeps clear of the primary button under it.
         var number = UiParts.Rect(scene, "Accuracy Value", accuracy, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(500f, 100f));
         value = UiParts.Text(number, "0%", Palette.Navy, 96f);
@@ -74,12 +74,12 @@ internal sealed class ResultsHud
 
     /// <summary>A pill button with a looping label; its click action is bound by the level flow.</summary>
     private static SceneObject BuildButton(
-        Scene scene, SceneObject results, string name, string text, Vector2 position, Vector2 size, Color fill, Color ink, float fontSize)
+        Scene scene, SceneObject results, string name, string textKey, Vector2 position, Vector2 size, Color fill, Color ink, float fontSize)
     {
         var button = UiParts.Rect(scene, name, results, Bottom, position, size);
         UiParts.Image(button, Sprites.RoundedRect((int)size.X, (int)size.Y, size.Y * 0.5f), fill, catchesPresses: true);
         var label = UiParts.Stretched(scene, name + " Label", button);
-        UiParts.Text(label, text, ink, fontSize);
+        UiParts.TranslatedText(label, textKey, ink, fontSize);
         button.AddComponent<UiButton>();
         button.AddComponent<AnimationController>().Graph = HudAnimations.ButtonLoops();
         button.AddComponent<AnimatedTextButton>();
