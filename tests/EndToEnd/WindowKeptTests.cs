@@ -20,34 +20,20 @@ public sealed partial class WindowKeptTests : IDisposable
     {
         var screen = SharedScreen.Get()!;
         var first = Start(screen);
-        try
+        Driving(first.Game, () =>
         {
             screen.Run("xdotool", ["windowsize", first.Window, "700", "820"]);
             screen.Run("xdotool", ["windowmove", first.Window, "130", "70"]);
             // Kept once it has stood still for half a second; quit at once after, by the card's keys (Esc, up to Quit, Enter).
             Thread.Sleep(900);
-            screen.Run("xdotool", ["key", "--delay", "120", "Escape", "Up", "Return"]);
-        }
-        catch
-        {
-            first.Game.Kill();
-            throw;
-        }
+            return screen.Run("xdotool", ["key", "--delay", "120", "Escape", "Up", "Return"]);
+        });
         var ended = first.Game.WaitForExit();
         Assert.True(ended.ExitCode == 0, ended.Error);
 
         var second = Start(screen);
-        string geometry;
-        try
-        {
-            geometry = screen.Run("xdotool", ["getwindowgeometry", second.Window]);
-            screen.Run("xdotool", ["key", "--delay", "120", "Escape", "q"]);
-        }
-        catch
-        {
-            second.Game.Kill();
-            throw;
-        }
+        var geometry = Driving(second.Game, () => screen.Run("xdotool", ["getwindowgeometry", second.Window]));
+        screen.Run("xdotool", ["key", "--delay", "120", "Escape", "q"]);
         second.Game.WaitForExit();
         Assert.Equal(("130,70", "700x820"), Geometry(geometry));
     }
@@ -68,19 +54,13 @@ public sealed partial class WindowKeptTests : IDisposable
     private (string, string) GeometryOfOneRun(VirtualScreen screen)
     {
         var run = Start(screen);
-        string geometry;
-        try
+        var geometry = Driving(run.Game, () =>
         {
             // Fullscreen comes with the first frames.
             Thread.Sleep(500);
-            geometry = screen.Run("xdotool", ["getwindowgeometry", run.Window]);
-            screen.Run("xdotool", ["key", "--delay", "120", "Escape", "q"]);
-        }
-        catch
-        {
-            run.Game.Kill();
-            throw;
-        }
+            return screen.Run("xdotool", ["getwindowgeometry", run.Window]);
+        });
+        screen.Run("xdotool", ["key", "--delay", "120", "Escape", "q"]);
         run.Game.WaitForExit();
         return Geometry(geometry);
     }
@@ -88,11 +68,17 @@ public sealed partial class WindowKeptTests : IDisposable
     private (RunningDesktop Game, string Window) Start(VirtualScreen screen)
     {
         var game = DesktopProcess.StartInWindow(["--frames", "3000", "--data-dir", DataFolder, "--no-analytics"], screen: screen);
+        var window = Driving(game, () => screen.Run("xdotool", ["search", "--sync", "--name", "^Dotplate$"]).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
+        Thread.Sleep(1000);
+        return (game, window);
+    }
+
+    /// <summary>Runs <paramref name="drive"/> on the running game; when it fails, the game is ended before the failure goes on.</summary>
+    private static T Driving<T>(RunningDesktop game, Func<T> drive)
+    {
         try
         {
-            var window = screen.Run("xdotool", ["search", "--sync", "--name", "^Dotplate$"]).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            Thread.Sleep(1000);
-            return (game, window);
+            return drive();
         }
         catch
         {

@@ -52,22 +52,16 @@ public sealed class FrameEventFilter
                     else frame.Add(converted);
                     break;
                 case InputEventKind.KeyDown:
-                    if (paused || !_keysReported.Add(input.Key)) break;
-                    frame.Add(converted);
+                    Press(_keysReported, input.Key, paused, converted, frame);
                     break;
                 case InputEventKind.KeyUp:
-                    if (!_keysReported.Remove(input.Key)) break;
-                    if (paused) _owedReleases.Add(converted);
-                    else frame.Add(converted);
+                    Release(_keysReported, input.Key, paused, converted, frame);
                     break;
                 case InputEventKind.GamepadButtonDown:
-                    if (paused || !_padReported.Add(input.Pad)) break;
-                    frame.Add(converted);
+                    Press(_padReported, input.Pad, paused, converted, frame);
                     break;
                 case InputEventKind.GamepadButtonUp:
-                    if (!_padReported.Remove(input.Pad)) break;
-                    if (paused) _owedReleases.Add(converted);
-                    else frame.Add(converted);
+                    Release(_padReported, input.Pad, paused, converted, frame);
                     break;
                 case InputEventKind.MouseButtonDown or InputEventKind.MouseButtonUp:
                     break;
@@ -76,5 +70,19 @@ public sealed class FrameEventFilter
                     break;
             }
         }
+    }
+
+    /// <summary>A key or controller button going down reaches the game once, and not while paused.</summary>
+    private static void Press<T>(HashSet<T> reported, T which, bool paused, InputEvent input, FrameInput frame)
+    {
+        if (!paused && reported.Add(which)) frame.Add(input);
+    }
+
+    /// <summary>One the game was told is down comes up now, or, while paused, in the first frame after.</summary>
+    private void Release<T>(HashSet<T> reported, T which, bool paused, InputEvent input, FrameInput frame)
+    {
+        if (!reported.Remove(which)) return;
+        if (paused) _owedReleases.Add(input);
+        else frame.Add(input);
     }
 }
