@@ -113,16 +113,21 @@ public sealed class GamepadPlayTests
     [Theory]
     [InlineData(false, "Retry Button", 1)]
     [InlineData(true, "Next Button", 2)]
-    public void At_the_results_A_presses_the_upper_button_and_down_first_moves_the_focus_to_the_lower(bool downFirst, string pressed, int storedLevel)
+    public void At_the_results_A_presses_the_leading_button_and_the_d_pad_towards_the_other_moves_the_focus_there(bool moveFirst, string pressed, int storedLevel)
     {
-        // DONE before any print: no star, so TRY AGAIN leads, in the upper place.
+        // DONE before any print: no star, so TRY AGAIN leads, in the larger place at the right; NEXT is left of it.
         int frame = 0, resultsFrame = -1;
         string? focusedAtPress = null;
         IEnumerable<InputEvent> Script(int at)
         {
             if (at == 60) return Tap(InputEvent.KeyPress(Key.D), InputEvent.KeyRelease(Key.D));
             if (resultsFrame < 0) return [];
-            if (at == resultsFrame + 150 && downFirst) return Tap(InputEvent.PadPress(GamepadButton.DPadDown), InputEvent.PadRelease(GamepadButton.DPadDown));
+            if (at == resultsFrame + 150 && moveFirst)
+            {
+                // Up first, where there is no button, leaves the focus where it is.
+                return [InputEvent.PadPress(GamepadButton.DPadUp), InputEvent.PadRelease(GamepadButton.DPadUp),
+                    InputEvent.PadPress(GamepadButton.DPadLeft), InputEvent.PadRelease(GamepadButton.DPadLeft)];
+            }
             if (at == resultsFrame + 155) return Tap(InputEvent.PadPress(GamepadButton.A), InputEvent.PadRelease(GamepadButton.A));
             return [];
         }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Input;
+using Dotplate.Platform.UI;
 
 namespace Dotplate.Desktop.Play;
 
@@ -7,8 +9,8 @@ namespace Dotplate.Desktop.Play;
 /// Plays the level with a controller by the keys' own roads: each controller event becomes the key event it
 /// stands for, which <see cref="KeyboardPlay"/> then plays. The d-pad and the left stick are the arrow keys
 /// (held while held), A is Enter (print), X or the left shoulder picks the next pattern and Y or the right
-/// shoulder the next colour (1 2 3 and Q W E), the triggers are − and +. At the results, up and down (or left
-/// and right) move a focus between the two buttons and A presses the focused one (N or R).
+/// shoulder the next colour (1 2 3 and Q W E), the triggers are − and +. At the results, the d-pad or stick
+/// moves a focus to the other button when it lies that way, and A presses the focused one (N or R).
 /// </summary>
 /// <remarks>B, Start and Back are the window's own (pause card, key legend); the pause card reads the controller itself.</remarks>
 public sealed class GamepadPlay(GameHost host)
@@ -16,22 +18,20 @@ public sealed class GamepadPlay(GameHost host)
     private readonly Dictionary<Key, int> _arrowHolds = new();
     private Scene? _scene;
     private LevelView? _level;
-    private bool _lowerFocused;
-    private bool _focusChosen;
+    private bool? _retryFocused;
 
     /// <summary>True once the controller was used in this scene: the results' focus is then shown.</summary>
     public bool InUse { get; private set; }
 
     /// <summary>The results button A would press (the next or the retry button), or null when the results show no buttons.</summary>
+    /// <remarks>Until the player moves it, the focus rests on the larger button, the one the results lead with.</remarks>
     public SceneObject? FocusedResultsButton
     {
         get
         {
             if (_level is not { } level || !level.NextButtonShown || !level.RetryButtonShown) return null;
-            bool nextIsUpper = level.NextButtonCentre.Y >= level.RetryButtonCentre.Y;
-            // Until the player moves it, the focus rests on the upper button, the one the results lead with.
-            bool lower = _focusChosen && _lowerFocused;
-            return nextIsUpper == !lower ? level.Manager._nextButton : level.Manager._retryButton;
+            bool retry = _retryFocused ?? Area(level.Manager._retryButton) > Area(level.Manager._nextButton);
+            return retry ? level.Manager._retryButton : level.Manager._nextButton;
         }
     }
 
@@ -64,7 +64,7 @@ public sealed class GamepadPlay(GameHost host)
     {
         _scene = scene;
         _level = LevelView.Find(scene);
-        _focusChosen = _lowerFocused = false;
+        _retryFocused = null;
         InUse = false;
     }
 
@@ -93,16 +93,26 @@ public sealed class GamepadPlay(GameHost host)
         keys.Add(InputEvent.KeyRelease(key));
     }
 
+    /// <summary>Moves the focus to the other button when it lies the way <paramref name="direction"/> points.</summary>
     private void MoveFocus(GamepadButton direction)
     {
-        _focusChosen = true;
-        _lowerFocused = direction switch
+        var level = _level!;
+        var focused = FocusedResultsButton!;
+        var other = focused == level.Manager._nextButton ? level.Manager._retryButton : level.Manager._nextButton;
+        var towards = Centre(other) - Centre(focused);
+        var pointed = direction switch
         {
-            GamepadButton.DPadUp or GamepadButton.StickUp => false,
-            GamepadButton.DPadDown or GamepadButton.StickDown => true,
-            _ => !_lowerFocused,
+            GamepadButton.DPadUp or GamepadButton.StickUp => new Vector2(0f, 1f),
+            GamepadButton.DPadDown or GamepadButton.StickDown => new Vector2(0f, -1f),
+            GamepadButton.DPadLeft or GamepadButton.StickLeft => new Vector2(-1f, 0f),
+            _ => new Vector2(1f, 0f),
         };
+        if (Vector2.Dot(towards, pointed) > 0f) _retryFocused = other == level.Manager._retryButton;
     }
+
+    private static Vector2 Centre(SceneObject button) => button.GetComponent<UiRect>()?.GetViewportRect().Center ?? Vector2.Zero;
+
+    private static float Area(SceneObject button) => button.GetComponent<UiRect>() is { } rect ? rect.GetViewportRect().Size.X * rect.GetViewportRect().Size.Y : 0f;
 
     private Key NextPatternKey()
     {
