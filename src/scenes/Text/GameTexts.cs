@@ -76,7 +76,7 @@ public static class GameTexts
     {
         ["level.caption"] = "NIVEAU",
         ["level.done"] = "FINI",
-        ["level.hint"] = "Glisse pour tamponner",
+        ["level.hint"] = "Glisse le tampon",
         ["level.miss"] = "RATÉ",
         ["results.next"] = "SUIVANT",
         ["results.retry"] = "REJOUER",
