@@ -5,7 +5,7 @@ namespace Dotplate.Tests.Desktop;
 
 public sealed class PresentPolicyTests
 {
-    private static readonly WindowLook Shown = new(new PixelSize(540, 960), Focused: true, Paused: false, KeyLegend: false, DeveloperOverlay: false);
+    private static readonly WindowLook Shown = new(new PixelSize(540, 960), Focused: true, PauseCard: false, KeyLegend: false, ControllerConnected: false, DeveloperOverlay: false);
 
     [Theory]
     [InlineData("repeats", false)]
@@ -15,7 +15,8 @@ public sealed class PresentPolicyTests
     [InlineData("refresh due", true)]
     [InlineData("resized", true)]
     [InlineData("focus changed", true)]
-    [InlineData("paused", true)]
+    [InlineData("pause card", true)]
+    [InlineData("controller", true)]
     [InlineData("key legend", true)]
     [InlineData("developer overlay", true)]
     public void A_paced_loop_leaves_out_only_a_frame_that_repeats_the_picture_and_the_window_look_shown_lately(string change, bool presents)
@@ -26,7 +27,8 @@ public sealed class PresentPolicyTests
         {
             "resized" => Shown with { Window = new PixelSize(541, 960) },
             "focus changed" => Shown with { Focused = false },
-            "paused" => Shown with { Paused = true },
+            "pause card" => Shown with { PauseCard = true },
+            "controller" => Shown with { ControllerConnected = true },
             "key legend" => Shown with { KeyLegend = true },
             "developer overlay" => Shown with { DeveloperOverlay = true },
             _ => Shown,
