@@ -125,12 +125,14 @@ publish_one() {
     mkdir -p "$stage"
     cp "$out/$executable" "$stage/"
     cp "$out/$native_name" "$stage/" 2>/dev/null || cp "$native" "$stage/"
+    cp -r "$out/fonts" "$stage/"
     if [[ $platform == linux-* ]]; then
         cp packaging/linux/dotplate.desktop "$stage/"
         cp "$icon" "$stage/dotplate.png"
     fi
     # Whoever unpacks the archive can read everything and run the program.
     chmod 755 "$stage" "$stage/$executable" "$stage/$native_name"
+    find "$stage" -mindepth 1 -type d -exec chmod 755 {} +
     find "$stage" -type f ! -name "$executable" ! -name "$native_name" -exec chmod 644 {} +
     if [ "$platform" = "$(host_platform)" ]; then
         local reported

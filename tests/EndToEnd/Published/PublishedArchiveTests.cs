@@ -30,7 +30,7 @@ public sealed class PublishedArchiveTests : IDisposable
         }
         var game = Path.Combine(unpacked, PublishedArchive.Name);
         Assert.Equal([PublishedArchive.Name], Directory.GetFileSystemEntries(unpacked).Select(Path.GetFileName));
-        Assert.Equal(["dotplate", "dotplate.desktop", "dotplate.png", "libraylib.so"],
+        Assert.Equal(["dotplate", "dotplate.desktop", "dotplate.png", "fonts", "libraylib.so"],
             Directory.GetFileSystemEntries(game).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
         var version = Run(game, ["--version"], inWindow: false);
