@@ -1,6 +1,7 @@
 using System.Text;
 using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Runtime;

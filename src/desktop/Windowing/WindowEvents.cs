@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Desktop.Native;
 using Dotplate.Platform.Input;
 using Raylib_cs;
 
@@ -6,12 +7,15 @@ namespace Dotplate.Desktop.Windowing;
 
 /// <summary>
 /// The window's input events of each frame, in order, with positions in window pixels (origin top-left): heard
-/// one by one where <see cref="NativeInputHooks"/> can be installed, else read from the native library's
+/// one by one where <see cref="InputHooks"/> can be installed, else read from the native library's
 /// once-a-frame state, where a key tap shorter than a frame still shows (the library queues key presses) but
 /// such a click does not, and order within the frame is lost.
 /// </summary>
 public sealed class WindowEvents
 {
+    /// <summary>Set to 1, the events are read from the once-a-frame state even where they could be heard, so tests run that path too.</summary>
+    public const string ForcePollingVariable = "DOTPLATE_POLL_INPUT";
+
     private const int ButtonCount = 3;
     private readonly bool _heard;
     private readonly HashSet<Key> _polledKeysDown = new();
@@ -26,9 +30,10 @@ public sealed class WindowEvents
     public static WindowEvents Listen()
     {
         // The library scales its pointer to logical units only as the window opens, not after a resize; the
-        // game works in frame-buffer pixels, which the X window system reports unscaled.
+        // game works in frame-buffer pixels, which the window systems report unscaled.
         Raylib.SetMouseScale(1f, 1f);
-        return new WindowEvents(NativeInputHooks.TryInstall());
+        var forcePolling = Environment.GetEnvironmentVariable(ForcePollingVariable)?.Trim() == "1";
+        return new WindowEvents(!forcePolling && InputHooks.TryInstall());
     }
 
     /// <summary>Adds the events since the last call (for the frame about to run) to <paramref name="events"/>.</summary>
@@ -36,7 +41,7 @@ public sealed class WindowEvents
     {
         if (_heard)
         {
-            NativeInputHooks.TakeEvents(events);
+            InputHooks.TakeEvents(events);
             return;
         }
         Poll(events);
