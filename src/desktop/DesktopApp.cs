@@ -19,7 +19,8 @@ namespace Dotplate.Desktop;
 /// <summary>
 /// Owns the window and the frame loop. Order of one frame:
 /// 1. the window's input events since the last frame, in order; window keys among them act on every press, however
-///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause, Q quit while paused, H or F1 key legend);
+///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause, Q quit while paused, H or F1 key legend,
+///    M sound);
 /// 2. the letterbox viewport for the current frame-buffer size, and the events turned into viewport pixels;
 /// 3. <see cref="IFrameSource.Update"/> with the clamped delta, then the source's frame pacing applied;
 /// 4. <see cref="IFrameSource.Draw"/> into the viewport rectangle between the bars;
@@ -144,12 +145,13 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
                     case WindowKey.Screenshot: screenshotsAsked++; break;
                     case WindowKey.Pause: paused = !paused; break;
                     case WindowKey.KeyLegend: legend.Toggle(); break;
+                    case WindowKey.Mute: source.ToggleSound(); break;
                     case WindowKey.Quit when paused: return;
                 }
             }
             if (screenshotsAsked > 0 && screenshotFolder is not null && !windowEvents.HearsEveryEvent)
             {
-                // The native library saved them at the end of the last frame.
+                // The native library saved the press its once-a-frame state showed at the end of the last frame.
                 KeepScreenshots(screenshotFolder);
             }
 
@@ -179,9 +181,10 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
                 legend.Draw(font, viewport);
                 overlay.Draw(font, viewport, frameSeconds, source);
             }
-            if (screenshotsAsked > 0 && screenshotFolder is not null && windowEvents.HearsEveryEvent)
+            var screenshotsToSave = windowEvents.ScreenshotsLeftToSave(screenshotsAsked);
+            if (screenshotsToSave > 0 && screenshotFolder is not null)
             {
-                SaveScreenshots(screenshotFolder, screenshotsAsked);
+                SaveScreenshots(screenshotFolder, screenshotsToSave);
             }
 
             var lastFrame = frame + 1 == options.FrameLimit || source.QuitRequested;

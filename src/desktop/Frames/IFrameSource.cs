@@ -27,6 +27,9 @@ public interface IFrameSource : IDisposable
     /// </summary>
     void Draw(PixelSize viewport, bool developerOverlay);
 
+    /// <summary>Turns sound off or on, as the game's speaker button does; called for every M tap, paused or not.</summary>
+    void ToggleSound();
+
     /// <summary>Appends lines (object and draw-call counts, …) to the developer overlay's text.</summary>
     void AppendDeveloperStats(StringBuilder text);
 }

@@ -6,6 +6,7 @@ using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Windowing;
+using Dotplate.Game.Presentation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Services;
 
@@ -47,7 +48,6 @@ public sealed class SceneFrameSource : IFrameSource
     public void Update(FrameTick tick, FrameInput input)
     {
         _audio.Update();
-        MuteKey.Check(Host);
         // Paused, the game is not stepped at all, so a recording holds every frame the game ran.
         if (tick.Paused)
         {
@@ -59,6 +59,12 @@ public sealed class SceneFrameSource : IFrameSource
         }
         _pointer.Take(input);
         _session.Step(tick.DeltaSeconds);
+    }
+
+    // Scenes without a speaker button make no sound to turn off.
+    public void ToggleSound()
+    {
+        if (Host.HasActiveScene) Host.ActiveScene.FindFirst<SoundSwitch>()?.Toggle();
     }
 
     public void Draw(PixelSize viewport, bool developerOverlay) =>

@@ -36,6 +36,14 @@ public sealed class WindowEvents
         return new WindowEvents(!forcePolling && InputHooks.TryInstall());
     }
 
+    /// <summary>
+    /// How many of this frame's <paramref name="asked"/> F12 taps the game saves itself: all where every event is
+    /// heard (the native library never sees F12 then); while polling, all but the one the native library saves
+    /// for the press its once-a-frame state shows, which it decides from the same state read here.
+    /// </summary>
+    public int ScreenshotsLeftToSave(int asked) =>
+        _heard || asked == 0 ? asked : asked - (Raylib.IsKeyPressed(KeyboardKey.F12) ? 1 : 0);
+
     /// <summary>Adds the events since the last call (for the frame about to run) to <paramref name="events"/>.</summary>
     public void Collect(List<InputEvent> events)
     {
