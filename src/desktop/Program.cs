@@ -3,9 +3,12 @@ using System.Runtime;
 using Dotplate.Desktop;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Play;
+using Dotplate.Desktop.Runtime;
 using Dotplate.Desktop.Scenes;
 using Dotplate.Platform.Storage;
 
+// First: on Windows the error output needs a place before anything is written to it.
+ErrorOutput.Prepare();
 LaunchOptions options;
 try
 {
@@ -53,6 +56,7 @@ catch (Exception exception) when (exception is ReplayFileException or IOExceptio
 using (play)
 {
     var dataFolder = DataFolder.Resolve(options.DataDirectory);
+    ErrorOutput.UseDataFolder(dataFolder);
     // Held until the process ends, so a second game on this folder cannot write its progress over this one's.
     using var folderLock = DataFolderLock.TryAcquire(dataFolder);
     if (folderLock is null)
@@ -63,8 +67,12 @@ using (play)
     }
     // The runtime records which methods start-up compiles and, in later runs, compiles them on spare cores while
     // the window opens. Started only under the lock, so a second game refused here cannot write a short profile
-    // over the full one. A natively compiled build has nothing to compile and ignores it.
-    ProfileOptimization.SetProfileRoot(dataFolder);
-    ProfileOptimization.StartProfile("startup.jitprofile");
+    // over the full one. Only builds run from the sources use it (the project sets the switch in every build but
+    // the published ones, which arrive compiled).
+    if (AppContext.TryGetSwitch("Dotplate.Desktop.StartupProfile", out var profiled) && profiled)
+    {
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile("startup.jitprofile");
+    }
     return new DesktopApp(options, dataFolder, () => PreparedScenes.Prepare(options, dataFolder, play)).Run();
 }

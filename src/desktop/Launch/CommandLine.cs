@@ -271,7 +271,6 @@ public static class CommandLine
     {
         var text = new StringBuilder();
         text.AppendLine("Usage: dotplate [options]");
-        text.AppendLine("   or: dotnet run --project src/desktop -c Release -- [options]");
         text.AppendLine();
         text.AppendLine("Options:");
         var width = Options.Max(option => Label(option).Length) + 2;
