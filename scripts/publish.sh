@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Builds the downloadable game: for each platform a self-contained build (the dotplate executable and the
 # native raylib library from the Raylib-cs package, no .NET install needed), archived under artifacts/ as
-# dotplate-<version>-<platform>.tar.gz, or .zip for Windows.
+# dotplate-<version>-<platform>.tar.gz, or .zip for Windows. Each archive also carries the font, the licences
+# (LICENSE, THIRD-PARTY-NOTICES.txt, the .NET runtime's own notices), a short README.txt and SHA256SUMS of its
+# files; artifacts/SHA256SUMS lists the archives' own checksums.
 #
 #   scripts/publish.sh                 every platform: linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64
 #   scripts/publish.sh linux-x64 ...   only these
@@ -34,6 +36,8 @@ raylib_version=$(dotnet msbuild "$project" -getItem:PackageReference | grep -A1 
 dotnet restore "$project" >/dev/null
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
 raylib_runtimes="$packages/raylib-cs/$raylib_version/runtimes"
+# The runtime pack a self-contained build takes its .NET from, for its third-party notices.
+runtime_version=$(dotnet msbuild "$project" -getProperty:BundledNETCoreAppPackageVersion)
 
 host_platform() {
     local os arch
@@ -56,6 +60,15 @@ native_library_name() {
         osx-*) echo libraylib.dylib ;;
         win-*) echo raylib.dll ;;
     esac
+}
+
+# Prints the SHA-256 checksum lines of the given files, in the format sha256sum -c reads.
+sha256_lines() {
+    if command -v sha256sum >/dev/null 2>&1; then
+        sha256sum "$@"
+    else
+        shasum -a 256 "$@"
+    fi
 }
 
 # Native compilation on Linux needs clang as the linker driver and zlib's headers and library.
@@ -126,6 +139,10 @@ publish_one() {
     cp "$out/$executable" "$stage/"
     cp "$out/$native_name" "$stage/" 2>/dev/null || cp "$native" "$stage/"
     cp -r "$out/fonts" "$stage/"
+    cp LICENSE THIRD-PARTY-NOTICES.txt packaging/README.txt "$stage/"
+    local runtime_pack=runtime
+    [ "$kind" = "native (ahead-of-time)" ] && runtime_pack=runtime.nativeaot
+    cp "$packages/microsoft.netcore.app.$runtime_pack.$platform/$runtime_version/THIRD-PARTY-NOTICES.TXT" "$stage/dotnet-THIRD-PARTY-NOTICES.txt"
     if [[ $platform == linux-* ]]; then
         cp packaging/linux/dotplate.desktop "$stage/"
         cp "$icon" "$stage/dotplate.png"
@@ -134,6 +151,9 @@ publish_one() {
     chmod 755 "$stage" "$stage/$executable" "$stage/$native_name"
     find "$stage" -mindepth 1 -type d -exec chmod 755 {} +
     find "$stage" -type f ! -name "$executable" ! -name "$native_name" -exec chmod 644 {} +
+    # The staged names hold no spaces, so the list can be word-split.
+    # shellcheck disable=SC2046
+    (cd "$stage" && sha256_lines $(find . -type f | sed 's|^\./||' | LC_ALL=C sort) > SHA256SUMS && chmod 644 SHA256SUMS)
     if [ "$platform" = "$(host_platform)" ]; then
         local reported
         reported=$("$stage/$executable" --version)
@@ -176,6 +196,12 @@ for platform in "${platforms[@]}"; do
     publish_one "$platform"
 done
 rm -rf artifacts/stage
+archives=(artifacts/dotplate-"$version"-*.tar.gz artifacts/dotplate-"$version"-*.zip)
+existing=()
+for archive in "${archives[@]}"; do [ -f "$archive" ] && existing+=("$(basename "$archive")"); done
+if [ ${#existing[@]} -gt 0 ]; then
+    (cd artifacts && sha256_lines "${existing[@]}" > SHA256SUMS)
+fi
 
 echo
 echo "publish: dotplate $version"
