@@ -10,8 +10,10 @@
 #
 # The build machine's own platform is compiled ahead of time to native code (PublishAot); that needs clang
 # and the zlib headers, which are installed with apt-get when missing. The other platforms, which the .NET
-# toolchain cannot compile natively from here, and a native build that fails get a trimmed single-file
-# build instead. A platform whose native raylib the package does not ship is skipped with the reason.
+# toolchain cannot compile natively from here, and a native build that fails get a trimmed build whose code
+# is compiled ready to run (about half the start-up of code the runtime compiles as it starts): one file for
+# macOS, a folder for Windows, since Wine, which checks the Windows archive here, cannot start ready-to-run
+# code from inside one file. A platform whose native raylib the package does not ship is skipped with the reason.
 # Exits 1 when a build fails.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -112,22 +114,28 @@ publish_one() {
     fi
     [[ $platform == win-* ]] && executable=dotplate.exe
 
-    local mode=(-p:PublishAot=true)
+    local mode=(-p:PublishAot=true) ready_mode=(-p:PublishTrimmed=true -p:PublishReadyToRun=true) ready_kind
     kind="native (ahead-of-time)"
+    if [[ $platform == win-* ]]; then
+        ready_kind="folder (trimmed, ready to run)"
+    else
+        ready_mode+=(-p:PublishSingleFile=true)
+        ready_kind="single file (trimmed, ready to run)"
+    fi
     if ! can_compile_natively "$platform"; then
-        mode=("${single_file_mode[@]}")
-        kind=$single_file
+        mode=("${ready_mode[@]}")
+        kind=$ready_kind
     fi
     echo "publish: $platform, $kind"
     rm -rf "$out" "$stage"
     if ! dotnet publish "$project" -c Release -r "$platform" --self-contained true "${mode[@]}" -o "$out" -v quiet -nologo; then
-        if [ "$kind" = "$single_file" ]; then
+        if [ "$kind" = "$ready_kind" ]; then
             failed+=("$platform: dotnet publish failed")
             return 0
         fi
-        echo "publish: the native build of $platform failed; building a single file instead"
-        mode=("${single_file_mode[@]}")
-        kind=$single_file
+        echo "publish: the native build of $platform failed; building it ready to run instead"
+        mode=("${ready_mode[@]}")
+        kind=$ready_kind
         rm -rf "$out"
         if ! dotnet publish "$project" -c Release -r "$platform" --self-contained true "${mode[@]}" -o "$out" -v quiet -nologo; then
             failed+=("$platform: dotnet publish failed")
@@ -135,10 +143,10 @@ publish_one() {
         fi
     fi
 
+    # Everything the build put out but its debug symbols.
     mkdir -p "$stage"
-    cp "$out/$executable" "$stage/"
-    cp "$out/$native_name" "$stage/" 2>/dev/null || cp "$native" "$stage/"
-    cp -r "$out/fonts" "$stage/"
+    (cd "$out" && find . -mindepth 1 -maxdepth 1 ! -name '*.pdb' ! -name '*.dbg' ! -name '*.dSYM' -exec cp -r {} "$OLDPWD/$stage/" \;)
+    [ -e "$stage/$native_name" ] || cp "$native" "$stage/"
     cp LICENSE THIRD-PARTY-NOTICES.txt packaging/README.txt "$stage/"
     local runtime_pack=runtime
     [ "$kind" = "native (ahead-of-time)" ] && runtime_pack=runtime.nativeaot
@@ -182,8 +190,6 @@ publish_one() {
     built+=("$archive ($kind)")
 }
 
-single_file_mode=(-p:PublishSingleFile=true -p:PublishTrimmed=true)
-single_file="single file (trimmed, JIT)"
 
 mkdir -p artifacts
 icon=artifacts/dotplate.png
