@@ -43,39 +43,32 @@ public sealed class ErrorLog(string path) : TextWriter
     {
         if (string.IsNullOrEmpty(value)) return;
         if (_shown.Length < ShownCharacters) _shown.Append(value.AsSpan(0, Math.Min(value.Length, ShownCharacters - _shown.Length)));
-        if (Open() is not { } file) return;
-        try
-        {
-            file.Write(value);
-            file.Flush();
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _fileFailed = true;
-        }
+        WriteToFile(value);
     }
 
     public override void Write(char[] buffer, int index, int count) => Write(new string(buffer, index, count));
 
     /// <summary>Writes <paramref name="text"/> and a line end to the file alone: details for whoever reads the log, not for the message box.</summary>
-    public void WriteLineToFile(string text)
+    public void WriteLineToFile(string text) => WriteToFile(text + NewLine);
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _file?.Dispose();
+        base.Dispose(disposing);
+    }
+
+    private void WriteToFile(string text)
     {
         if (Open() is not { } file) return;
         try
         {
-            file.WriteLine(text);
+            file.Write(text);
             file.Flush();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             _fileFailed = true;
         }
-    }
-
-    protected override void Dispose(bool disposing)
-    {
-        if (disposing) _file?.Dispose();
-        base.Dispose(disposing);
     }
 
     private StreamWriter? Open()
