@@ -1,10 +1,11 @@
 using System.Reflection;
-using System.Runtime;
 using Dotplate.Desktop;
 using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Runtime;
 using Dotplate.Desktop.Scenes;
+using Dotplate.Desktop.Windowing;
 using Dotplate.Platform.Storage;
 
 // First: on Windows the error output needs a place before anything is written to it.
@@ -55,24 +56,44 @@ catch (Exception exception) when (exception is ReplayFileException or IOExceptio
 
 using (play)
 {
+    // Before any other thread starts: it changes the native environment.
+    ComposeTable.LeaveEmpty();
+    // Before anything is made in the data folder, so that a run without a display leaves it as it was.
+    try
+    {
+        GameWindow.CheckDisplay();
+    }
+    catch (WindowUnavailableException exception)
+    {
+        Console.Error.WriteLine(exception.Message);
+        return ExitCodes.NoWindow;
+    }
+    using var closeSignals = CloseSignals.Listen();
+
     var dataFolder = DataFolder.Resolve(options.DataDirectory);
     ErrorOutput.UseDataFolder(dataFolder);
-    // Held until the process ends, so a second game on this folder cannot write its progress over this one's.
-    using var folderLock = DataFolderLock.TryAcquire(dataFolder);
-    if (folderLock is null)
+    if (!CommandLine.IsInFileSystemEncoding(dataFolder))
     {
-        Console.Error.WriteLine(
-            $"dotplate: error: the data folder '{dataFolder}' is in use by another running Dotplate; close that one first, or pass --data-dir with another folder.");
+        // From the environment (DOTPLATE_DATA_DIR, XDG_DATA_HOME or HOME); the command line's own paths are checked as they are read.
+        Console.Error.WriteLine($"dotplate: error: the data folder '{dataFolder}' is not valid UTF-8, the file system's encoding, so it would name another folder; set DOTPLATE_DATA_DIR or pass --data-dir.");
+        return ExitCodes.BadCommandLine;
+    }
+    // Held until the process ends, so a second game on this folder cannot write its progress over this one's.
+    using var folderLock = DataFolderLock.Acquire(dataFolder);
+    if (FolderLockRefusal.Sentence(folderLock, dataFolder) is { } refusal)
+    {
+        Console.Error.WriteLine(refusal);
         return ExitCodes.DataFolderInUse;
     }
-    // The runtime records which methods start-up compiles and, in later runs, compiles them on spare cores while
-    // the window opens. Started only under the lock, so a second game refused here cannot write a short profile
-    // over the full one. Only builds run from the sources use it (the project sets the switch in every build but
-    // the published ones, which arrive compiled).
-    if (AppContext.TryGetSwitch("Dotplate.Desktop.StartupProfile", out var profiled) && profiled)
+    try
     {
-        ProfileOptimization.SetProfileRoot(dataFolder);
-        ProfileOptimization.StartProfile("startup.jitprofile");
+        play.OpenRecording();
     }
-    return new DesktopApp(options, dataFolder, () => PreparedScenes.Prepare(options, dataFolder, play)).Run();
+    catch (IOException exception)
+    {
+        Console.Error.WriteLine(exception.Message);
+        return ExitCodes.BadCommandLine;
+    }
+    StartupProfile.Start(dataFolder);
+    return new DesktopApp(options, dataFolder, closeSignals, () => PreparedScenes.Prepare(options, dataFolder, play)).Run();
 }
