@@ -50,17 +50,22 @@ public sealed class ErrorLogTests : IDisposable
         Assert.EndsWith("in the chosen data folder", File.ReadAllText(moved).TrimEnd());
     }
 
-    [Fact]
-    public void A_log_that_cannot_be_written_still_keeps_its_text_for_the_message_box()
+    // A file where the folder should be; a link to the player's file and a folder where the log should be.
+    [Theory]
+    [InlineData("data", "data/dotplate.log")]
+    [InlineData("elsewhere.txt", "dotplate.log")]
+    [InlineData("dotplate.log/kept.txt", "dotplate.log")]
+    public void A_log_that_cannot_be_written_where_it_belongs_keeps_its_text_for_the_message_box_and_touches_nothing(string existing, string logName)
     {
-        // A file where the folder should be: the log's folder can never be made.
-        File.WriteAllText(_folder.File("data"), "not a folder");
-        using var log = new ErrorLog(_folder.File("data/dotplate.log"));
+        Directory.CreateDirectory(Path.GetDirectoryName(_folder.File(existing))!);
+        File.WriteAllText(_folder.File(existing), "the player's");
+        if (existing == "elsewhere.txt") File.CreateSymbolicLink(_folder.File(logName), _folder.File(existing));
+        using var log = new ErrorLog(_folder.File(logName));
 
         log.WriteLine("Dotplate could not open a window.");
         log.WriteLineToFile("details");
 
         Assert.Equal("Dotplate could not open a window." + Environment.NewLine, log.Shown);
-        Assert.Equal("not a folder", File.ReadAllText(_folder.File("data")));
+        Assert.Equal("the player's", File.ReadAllText(_folder.File(existing)));
     }
 }

@@ -1,12 +1,13 @@
 using System.Text;
+using Dotplate.Platform.Storage;
 
 namespace Dotplate.Desktop.Runtime;
 
 /// <summary>
 /// The error output of a run that has no console: appended to a log file, opened on the first line so a run
 /// without errors leaves no file, a line at a time so nothing is lost if the process dies, and started afresh
-/// (the old one kept beside it) once it passes <see cref="LimitBytes"/>. A file that cannot be written loses
-/// only the file: the text is still kept for the message box.
+/// (the old one kept beside it) once it passes <see cref="LimitBytes"/>. A file that cannot be written, or a
+/// link, pipe or folder where it should be, loses only the file: the text is still kept for the message box.
 /// </summary>
 public sealed class ErrorLog(string path) : TextWriter
 {
@@ -77,6 +78,11 @@ public sealed class ErrorLog(string path) : TextWriter
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            if (!DataFolderEntry.IsFileOrFree(Path))
+            {
+                _fileFailed = true;
+                return null;
+            }
             var existing = new FileInfo(Path);
             if (existing.Exists && existing.Length > LimitBytes)
             {
