@@ -286,6 +286,15 @@ public static class CommandLine
         {
             throw new CommandLineException($"{name} got a path that is not valid UTF-8, the file system's encoding, so it would name another file or folder.");
         }
+        if (Path.IsPathFullyQualified(value))
+        {
+            return Path.GetFullPath(value);
+        }
+        if (!Path.IsPathFullyQualified(currentDirectory))
+        {
+            // A working folder the system cannot name (Wine started outside its drives gives one) leaves a relative path nowhere to stand.
+            throw new CommandLineException($"{name} got the relative path '{value}', but the current folder has no full path here; give a full path instead.");
+        }
         return Path.GetFullPath(value, currentDirectory);
     }
 
