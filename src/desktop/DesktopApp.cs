@@ -1,6 +1,7 @@
 using System.Text;
 using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Runtime;
@@ -19,7 +20,8 @@ namespace Dotplate.Desktop;
 /// <summary>
 /// Owns the window and the frame loop. Order of one frame:
 /// 1. the window's input events since the last frame, in order, then the controller's; window keys among them act on every press, however
-///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause card, Q quit while paused, H or F1 key legend);
+///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause card, Q quit while paused, H or F1 key legend,
+///    M sound);
 /// 2. the letterbox viewport for the current frame-buffer size; the pause card, when it was open already, takes the
 ///    frame's events; the events turned into viewport pixels (none while paused);
 /// 3. <see cref="IFrameSource.Update"/> with the clamped time since the last frame started, then the source's frame
@@ -162,6 +164,8 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
         var screenshotSaved = false;
         var frameClock = new FrameClock();
         var presenting = new PresentPolicy();
+        // Whether the input was last read by the native library's frame end, which also saves an F12 screenshot then.
+        var polledByFrameEnd = true;
         for (long frame = 0; !window.CloseRequested && !closeSignals.Requested && XDisplayErrors.FirstError is null; frame++)
         {
             var frameSeconds = frameClock.BeginFrame();
@@ -180,12 +184,13 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
                     case WindowKey.Pause when card.IsOpen: card.Back(); break;
                     case WindowKey.Pause: card.Open(); break;
                     case WindowKey.KeyLegend: legend.Toggle(); break;
+                    case WindowKey.Mute: source.Controls.ToggleMute(); break;
                     case WindowKey.Quit when card.IsOpen: return;
                 }
             }
             if (screenshotsAsked > 0 && screenshotFolder is not null && !windowEvents.HearsEveryEvent)
             {
-                // The native library saved them at the end of the last frame.
+                // The native library saved the press its once-a-frame state showed at the end of the last frame.
                 KeepScreenshots(screenshotFolder);
             }
 
@@ -222,6 +227,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
                 windowKeeper?.Observe(window.State, clock.Elapsed.TotalSeconds);
                 frameClock.WaitForNextFrame(pacing.FramesPerSecondCap);
                 Raylib.PollInputEvents();
+                polledByFrameEnd = false;
                 continue;
             }
 
@@ -246,9 +252,10 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
                 }
                 overlay.Draw(font, viewport, frameSeconds, source);
             }
-            if (screenshotsAsked > 0 && screenshotFolder is not null && windowEvents.HearsEveryEvent)
+            var screenshotsToSave = windowEvents.ScreenshotsLeftToSave(screenshotsAsked, polledByFrameEnd);
+            if (screenshotsToSave > 0 && screenshotFolder is not null)
             {
-                SaveScreenshots(screenshotFolder, screenshotsAsked);
+                SaveScreenshots(screenshotFolder, screenshotsToSave);
             }
             if (capture)
             {
@@ -256,6 +263,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
                 screenshotSaved = true;
             }
             Raylib.EndDrawing();
+            polledByFrameEnd = true;
             presenting.Presented(look, frameClock.NowSeconds);
             recorder?.FramePresented(showsInput: input.Events.Count > 0);
             windowKeeper?.Observe(window.State, clock.Elapsed.TotalSeconds);
