@@ -67,7 +67,7 @@ public class KeyboardPlayTests
         var panel = brush._patternManager;
         var dot = brush._patterns[panel._activePatternIdx]._centerDot.Transform.Position - brush.Transform.Position;
         var centre = grid._zoneCenters[zone];
-        return AutoplayAim.PointerFor(camera, brush._camZ, dot, brush._brushMouseXZOffset, new Vector2(centre.X, centre.Z));
+        return AutoplayAim.PointerFor(camera, brush._pointerPlaneHeight, dot, brush._brushMouseXZOffset, new Vector2(centre.X, centre.Z));
     }
 
     private static bool PrintPlaying() => GameManager.Instance._brush.SceneObject.GetComponent<MeshRenderer>() is { Enabled: false };

@@ -189,11 +189,11 @@ public sealed class AutoplayPlayer : IInputSource
         Vector2 aim = !choosesGrid && _random.Range(0f, 1f) >= _accuracy ? AutoplayAim.MissNear(centre, _random) : centre;
 
         Vector3 dotOffset = level.CentreDotFromStamp;
-        float depth = level.Brush._camZ;
+        float height = level.Brush._pointerPlaneHeight;
         // The player works the mouse, so the stamp keeps the mouse's offset from the pointer.
         float offset = level.Brush._brushMouseXZOffset;
-        _aimPixels = AutoplayAim.PointerFor(camera, depth, dotOffset, offset, aim);
-        _pressPixels = AutoplayAim.PointerFor(camera, depth, dotOffset, offset, FlatPosition(plate._grids[0]._center));
+        _aimPixels = AutoplayAim.PointerFor(camera, height, dotOffset, offset, aim);
+        _pressPixels = AutoplayAim.PointerFor(camera, height, dotOffset, offset, FlatPosition(plate._grids[0]._center));
         events.Add(InputEvent.Move(_pressPixels));
         events.Add(InputEvent.Press(_pressPixels));
         _dragFrame = 0;

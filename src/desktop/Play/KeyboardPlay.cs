@@ -19,8 +19,8 @@ namespace Dotplate.Desktop.Play;
 /// </remarks>
 public sealed class KeyboardPlay(GameHost host)
 {
-    /// <summary>The finger that key taps on controls use; real touch screens never number a finger this high.</summary>
-    public const int TapFingerId = 9;
+    /// <summary>The finger that key taps on controls use: a host's tap, which no stamp takes for a touch screen.</summary>
+    public const int TapFingerId = InputState.FirstHostTapFingerId;
 
     /// <summary>How fast the arrows glide the pointer, in viewport widths a second; Shift divides it by <see cref="FineDivisor"/>.</summary>
     public const float GlideViewportWidthsPerSecond = 0.45f;
@@ -166,6 +166,6 @@ public sealed class KeyboardPlay(GameHost host)
     {
         if (Camera.Main is not { } camera) return null;
         var dot = level.CentreDotFromStamp;
-        return AutoplayAim.PointerFor(camera, level.Brush._camZ, dot, level.Brush._brushMouseXZOffset, level.StampXZ + new Vector2(dot.X, dot.Z));
+        return AutoplayAim.PointerFor(camera, level.Brush._pointerPlaneHeight, dot, level.Brush._brushMouseXZOffset, level.StampXZ + new Vector2(dot.X, dot.Z));
     }
 }

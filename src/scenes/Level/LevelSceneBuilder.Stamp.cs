@@ -21,10 +21,16 @@ public static partial class LevelSceneBuilder
     private const float PaintDiscRadius = 0.011f;
     // The plate's flat well lies this far below the stamp's height; the footprint and shadow lie on it.
     private const float SurfaceBelowStamp = 0.049f;
+    // The footprint's lift over the well, in the stamp's units, and its world height.
+    private const float FootprintLiftUnits = 0.008f;
+    private const float FootprintHeight = StampHeight - SurfaceBelowStamp + FootprintLiftUnits * ZoneLength;
     // The stamp body hovers this far above the footprint while it follows the pointer (stamp units).
     private const float HoverUnits = 0.3f;
     // Horizontal distance of a mouse pointer from the stamp: just beyond the footprint's near corner.
     private const float MouseOffsetUnits = 0.5f * ZoneLength + 0.035f;
+    // The square where a release prints: the tiles of either grid and a little beyond, so every release
+    // that would snap prints, and every print inside it lands most of its paint on the well.
+    private const float PrintableHalfWidth = 0.45f;
 
     private static Brush BuildStamp(Scene scene, LevelAssets assets, Plate plate)
     {
@@ -38,6 +44,9 @@ public static partial class LevelSceneBuilder
         brush._plate = plate;
         brush._camZ = PointerDepth;
         brush._brushMouseXZOffset = MouseOffsetUnits;
+        brush._printableHalfWidth = PrintableHalfWidth;
+        brush._hoverRadius = PlateRadius;
+        brush._pointerPlaneHeight = FootprintHeight;
         // The footprint's picture carries its own soft edge.
         brush._borders = [];
         var shadow = BuildShadow(scene, stamp, assets);
@@ -241,7 +250,7 @@ public static partial class LevelSceneBuilder
 
         /// <summary>The footprint: a unit square lying on the plate's well, below the stamp's own height.</summary>
         public static Mesh Footprint => AssetCache.Get(new AssetKey("Stamp footprint mesh"), static () =>
-            MeshBuilder.Merge((MeshBuilder.Plane(size: 1f, segments: 1), Matrix4x4.CreateTranslation(0f, -SurfaceBelowStamp / ZoneLength + 0.008f, 0f))));
+            MeshBuilder.Merge((MeshBuilder.Plane(size: 1f, segments: 1), Matrix4x4.CreateTranslation(0f, -SurfaceBelowStamp / ZoneLength + FootprintLiftUnits, 0f))));
 
         /// <summary>A level square a little wider than the footprint, for the shadow.</summary>
         public static Mesh Flat => AssetCache.Get(new AssetKey("Stamp shadow mesh"), static () => MeshBuilder.Plane(size: 1.2f, segments: 1));
