@@ -19,6 +19,9 @@ public static class AutoplayAim
     /// </summary>
     public const float MissMinUnits = 0.09f, MissMaxUnits = 0.12f;
 
+    /// <summary>On-target releases land up to this far from the zone centre, as a steady hand does: well within the snap distance.</summary>
+    public const float HitMaxUnits = 0.03f;
+
     // Keeps a missed aim clear of the printable square's open edge.
     private const float PrintableMarginUnits = 0.02f;
 
@@ -34,6 +37,14 @@ public static class AutoplayAim
             targetXZ.X - centreDotFromStamp.X + stampFromPointerUnits, planeHeight, targetXZ.Y - centreDotFromStamp.Z - stampFromPointerUnits);
         Vector3 screen = camera.WorldToScreenPoint(pointer);
         return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>An aim up to <see cref="HitMaxUnits"/> off <paramref name="zoneCentreXZ"/> in a random direction: a release that snaps.</summary>
+    public static Vector2 HitNear(Vector2 zoneCentreXZ, SharedRandom random)
+    {
+        float distance = random.Range(0f, HitMaxUnits);
+        float angle = random.Range(0f, MathF.Tau);
+        return zoneCentreXZ + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
     }
 
     /// <summary>An aim off <paramref name="zoneCentreXZ"/> by <see cref="MissMinUnits"/> to <see cref="MissMaxUnits"/> in a random direction, kept inside the printable square.</summary>

@@ -18,6 +18,23 @@ public sealed partial class Brush
     /// <summary>Whether the centre dot lies where a release would print: inside the printable square.</summary>
     public bool IsOverPrintableSquare => StampWithinBounds();
 
+    /// <summary>
+    /// The zone of the chosen grid that a release where the stamp stands would mark, and whether it would snap
+    /// onto it rather than count as incorrect; false before the first release has chosen the grid.
+    /// </summary>
+    public bool TryGetAimedZone(out int zone, out bool snaps)
+    {
+        zone = -1;
+        snaps = false;
+        if (_activeGrid is null || _centerDot is null) return false;
+        zone = _activeGrid.ClosestCenter(_centerDot.Transform.Position, markZone: false);
+        snaps = SnapsOnto(_activeGrid._zoneCenters[zone]);
+        return true;
+    }
+
+    /// <summary>The snap test: the stamp lies closer to <paramref name="zoneCentre"/> than the snap distance (its height counts).</summary>
+    private bool SnapsOnto(Vector3 zoneCentre) => Vector3.Distance(zoneCentre, Transform.Position) < _autoSnapDistanceTrsh;
+
     /// <summary>Places the stamp at its fixed height, offset towards −x and +z from the pointer's world point.</summary>
     private void FollowPointer()
     {

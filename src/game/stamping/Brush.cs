@@ -151,7 +151,7 @@ public sealed partial class Brush : Component, IEveryFrame
         Grid grid = _activeGrid!;
         Vector3 centre = grid._zoneCenters[grid.ClosestCenter(_centerDot!.Transform.Position, markZone: true)];
         Vector3 position = Transform.Position;
-        if (!ignoreDistanceLimit && !(Vector3.Distance(centre, position) < _autoSnapDistanceTrsh))
+        if (!ignoreDistanceLimit && !SnapsOnto(centre))
         {
             OnIncorrectPrint?.Invoke();
             return;

@@ -21,7 +21,7 @@ public static partial class LevelSceneBuilder
         results.Stars._plate = _plateRoot;
         results.Stars.SceneObject.AddComponent<ResultsReveal>();
         AddFocusOut(scene);
-        AddMissCue(scene);
+        AddPrintCues(scene);
         AddFirstPrintHint(scene);
 
         var managerObject = scene.CreateObject("Game Manager");
@@ -67,20 +67,6 @@ public static partial class LevelSceneBuilder
         var pointerFromStamp = new Vector3(_brush._brushMouseXZOffset, 0f, -_brush._brushMouseXZOffset);
         hint._fromWorld = pointerFromStamp;
         hint._toWorld = new Vector3(ZoneLength, 0f, 0f) + pointerFromStamp;
-    }
-
-    /// <summary>A "MISS" label that pops over the stamp, with a shake of the stamp, on every incorrect print.</summary>
-    private static void AddMissCue(Scene scene)
-    {
-        var label = UiParts.Rect(scene, "Miss Label", _canvas, Vector2.Zero, Vector2.Zero, new Vector2(250f, 104f));
-        var backing = UiParts.Image(label, Sprites.RoundedRect(250, 104, 52f), Palette.White.WithAlpha(0.94f));
-        var text = UiParts.Text(UiParts.Stretched(scene, "Miss Text", label), "MISS", Palette.Coral, 68f);
-        var cue = _canvas.AddComponent<MissCue>();
-        cue._backing = backing;
-        cue._label = text;
-        cue._canvas = _canvas.GetComponent<Canvas>()!;
-        cue._stamp = _brush.Transform;
-        cue._presence = _brush.GetComponent<StampPresence>();
     }
 
     /// <summary>

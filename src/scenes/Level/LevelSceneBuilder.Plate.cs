@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Game.Presentation;
 using Dotplate.Game.Stamping;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Physics;
@@ -30,6 +31,9 @@ public static partial class LevelSceneBuilder
     ];
 
     private const float DishNotchDepth = 0.06f;
+
+    // The height of both wells.
+    private const float WellHeight = -0.019f;
 
     // The models are built at 1 / scale and shown through their scale objects (paint divides by it).
     // Paint sits flat, so it may only land where the top is nearly level: the well and the start of the rise.
@@ -71,6 +75,31 @@ public static partial class LevelSceneBuilder
         }
         plate._grids = grids;
         return plate;
+    }
+
+    /// <summary>Nine tiles on the well, shown once the first print has chosen the grid; built after the stamp, whose presence lights them.</summary>
+    private static void BuildTileMarks(Scene scene, LevelAssets assets)
+    {
+        var holder = scene.CreateObject("Tile Marks", _plateRoot);
+        var tiles = new MeshRenderer[9];
+        var mesh = AssetCache.Get(new AssetKey("Tile mesh"), static () => MeshBuilder.Plane(size: ZoneLength, segments: 1));
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            var tile = scene.CreateObject($"Tile {i}", holder);
+            tile.AddComponent<MeshFilter>().Mesh = mesh;
+            tiles[i] = tile.AddComponent<MeshRenderer>();
+            tiles[i].SharedMaterial = assets.TileOpen;
+        }
+        var marks = holder.AddComponent<TileMarks>();
+        marks._plate = _plate;
+        marks._brush = _brush;
+        marks._presence = _brush.GetComponent<StampPresence>()!;
+        marks._tiles = tiles;
+        // Under the paint, which lies a thousandth above the well.
+        marks._height = WellHeight + 0.0004f;
+        marks._open = assets.TileOpen;
+        marks._filled = assets.TileFilled;
+        marks._lit = assets.TileLit;
     }
 
     /// <summary>A scale object carrying the display scale, and under it the model that paint lands on with its glaze band.</summary>
