@@ -118,8 +118,8 @@ public sealed class StampPresence : Component, IEveryFrame
     {
         bool printing = !_projection.Enabled;
         Vector3 position = Transform.Position;
-        if (!printing && position != _lastPosition) _hiddenUntilMoved = false;
         if (_wasPrinting && !printing) _hiddenUntilMoved = true;
+        if (!printing && position != _lastPosition) _hiddenUntilMoved = false;
         if (printing && !_wasPrinting)
         {
             _snapFrom = _shown;

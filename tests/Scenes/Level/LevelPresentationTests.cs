@@ -139,6 +139,31 @@ public class LevelPresentationTests
     }
 
     [Fact]
+    public void The_tiles_show_once_the_first_print_chose_the_grid_one_on_each_of_its_zones_and_filled_ones_read_as_filled()
+    {
+        using var driver = new LevelSceneDriver();
+        var marks = driver.Scene.FindFirst<TileMarks>()!;
+        StepFor(driver, 0.5f);
+        Assert.All(marks._tiles, tile => Assert.False(tile.SceneObject.ActiveInHierarchy));
+
+        var corner = driver.Plate._grids[1]._zoneCenters[8];
+        driver.PrintAt(corner.X, corner.Z);
+        driver.PrintAt(corner.X + 0.28f, corner.Z);
+        StepFor(driver, 0.5f);
+
+        var grid = driver.Plate._activeGrid!;
+        Assert.Same(driver.Plate._grids[1], grid);
+        for (int zone = 0; zone < 9; zone++)
+        {
+            var tile = marks._tiles[zone];
+            Assert.True(tile.SceneObject.ActiveInHierarchy);
+            Assert.Equal((grid._zoneCenters[zone].X, grid._zoneCenters[zone].Z), (tile.Transform.Position.X, tile.Transform.Position.Z));
+            Assert.Same(grid._filledZones[zone] ? marks._filled : marks._open, tile.SharedMaterial);
+        }
+        Assert.Equal(2, marks._tiles.Count(tile => tile.SharedMaterial == marks._filled));
+    }
+
+    [Fact]
     public void A_miss_raises_the_miss_cue_exactly_once_and_a_hit_raises_none()
     {
         using var driver = new LevelSceneDriver();

@@ -62,6 +62,34 @@ public class LevelSceneTests
         Assert.True(hit.Point.Y < 0.03f - 0.01f);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_footprint_keeps_one_offset_from_a_held_mouse_pointer_within_a_few_pixels_over_the_centre_and_corners_of_the_tiles(int width, int height)
+    {
+        using var driver = new LevelSceneDriver();
+        driver.Host.ViewportSize = new Vector2(width, height);
+        var footprint = driver.Brush.SceneObject.GetComponent<MeshFilter>()!.Mesh!.Bounds.Center;
+        // One drag over the plate, so the stamp follows the held pointer throughout.
+        driver.Step(InputEvent.Press(driver.PointerFor(0f, 0f)));
+        Vector2 OffsetAt(float x, float z)
+        {
+            var pointer = driver.PointerFor(x, z);
+            driver.Step(InputEvent.Move(pointer));
+            var seen = driver.Camera.WorldToScreenPoint(driver.Brush.Transform.TransformPoint(footprint));
+            return new Vector2(seen.X, seen.Y) - pointer;
+        }
+
+        var centre = OffsetAt(0f, 0f);
+        float pixels = width / 540f;
+        Assert.InRange(centre.Length(), 40f * pixels, 120f * pixels);
+        foreach (var (x, z) in new[] { (-0.42f, 0.42f), (0.42f, 0.42f), (-0.42f, -0.42f), (0.42f, -0.42f) })
+        {
+            var corner = OffsetAt(x, z);
+            Assert.True(Vector2.Distance(centre, corner) <= 5f * pixels, $"at ({x}, {z}) the footprint sits {corner} from the pointer, at the centre {centre}");
+        }
+    }
+
     [Fact]
     public void The_grids_zones_lie_inside_the_printable_square_a_stamp_length_apart()
     {
