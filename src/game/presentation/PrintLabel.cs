@@ -57,8 +57,11 @@ public sealed class PrintLabel
     /// <summary>Pins the label below the place centred at <paramref name="centre"/> whose near edge lies at <paramref name="nearEdge"/> (world points).</summary>
     public void Show(Vector3 centre, Vector3 nearEdge)
     {
-        float halfHeight = _backing.SceneObject.GetComponent<UiRect>()!.Size.Y * 0.5f;
-        _centreUnits = new Vector2(CanvasPoint.Of(_canvas, centre).X, CanvasPoint.Of(_canvas, nearEdge).Y - GapUnits - halfHeight);
+        var half = _backing.SceneObject.GetComponent<UiRect>()!.Size * 0.5f;
+        // Kept whole inside the window.
+        float width = _canvas.Host.ViewportSize.X / _canvas.Scale;
+        float x = Math.Clamp(CanvasPoint.Of(_canvas, centre).X, half.X + GapUnits, MathF.Max(half.X + GapUnits, width - half.X - GapUnits));
+        _centreUnits = new Vector2(x, CanvasPoint.Of(_canvas, nearEdge).Y - GapUnits - half.Y);
         _elapsedSeconds = 0f;
         _makingWay = 1f;
         _backing.SceneObject.SetActive(true);

@@ -45,7 +45,10 @@ public sealed class StampPresence : Component, IEveryFrame
     public Color _missTint;
     public SceneObject _shadow = null!;
     public Material _shadowMaterial = null!;
-    /// <summary>How far from the world origin (x–z) the body may go: over the plate, whatever the pointer does.</summary>
+    /// <summary>
+    /// How far from the world origin (x–z) the body may go, within the printable square too: over the plate,
+    /// whatever the pointer does.
+    /// </summary>
     public float _plateRadius = 0.7f;
     /// <summary>The body's height, in the stamp's units, for where it shows on screen.</summary>
     public float _bodyHeightUnits = 0.3f;
@@ -111,8 +114,9 @@ public sealed class StampPresence : Component, IEveryFrame
         _hoverPosition = _hover.LocalPosition;
         _shadowPosition = _shadow.Transform.LocalPosition;
         _lastPosition = Transform.Position;
-        _shown = OnPlate(Transform.Position);
     }
+
+    protected override void BeforeFirstFrame() => _shown = OnPlate(Transform.Position);
 
     public void EveryFrame()
     {
@@ -153,7 +157,8 @@ public sealed class StampPresence : Component, IEveryFrame
 
     private Vector2 OnPlate(Vector3 position)
     {
-        var place = new Vector2(position.X, position.Z);
+        float half = _brush._printableHalfWidth;
+        var place = Vector2.Clamp(new Vector2(position.X, position.Z), new Vector2(-half), new Vector2(half));
         float distance = place.Length();
         return distance > _plateRadius ? place * (_plateRadius / distance) : place;
     }

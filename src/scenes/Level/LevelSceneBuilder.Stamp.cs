@@ -68,8 +68,8 @@ public static partial class LevelSceneBuilder
         presence._missTint = Palette.Coral.WithAlpha(0.85f);
         presence._shadow = shadow;
         presence._shadowMaterial = assets.Shadow;
-        // As far out as a release still prints, so the body always stands over its footprint there.
-        presence._plateRadius = PrintableHalfWidth * MathF.Sqrt(2f);
+        // Just inside the printable square's corners: there the body's corners reach only to the rim.
+        presence._plateRadius = 0.6f;
         presence._bodyHeightUnits = StampMeshes.PadHeight + StampMeshes.FaceHeight;
         presence._snapSeconds = StampPress.ContactSeconds;
         stamp.AddComponent<StampFace>()._face = face;

@@ -35,12 +35,22 @@ public class LevelPresentationTests
             // Beside the plate: the stamp over the backdrop left of the rim, outside the printable square.
             var end = release == ControlRelease.DragFromPlateOntoSwatch ? swatch : driver.PointerFor(-0.9f, 0.1f);
             driver.Step(InputEvent.Press(driver.PointerFor(0f, 0f)));
-            driver.Step(InputEvent.Move(end));
+            StepFor(driver, 0.3f, InputEvent.Move(end));
             Assert.False(driver.Brush.IsOverPrintableSquare);
+            // The body waits at the plate's edge, over the plate.
+            float half = driver.Brush._printableHalfWidth;
+            Assert.True(presence.BodyXZ.Length() <= presence._plateRadius + 1e-4f && MathF.Abs(presence.BodyXZ.X) <= half && MathF.Abs(presence.BodyXZ.Y) <= half,
+                $"the body is at {presence.BodyXZ}");
             driver.Step(InputEvent.Release(end));
         }
         Assert.Equal(said ? 1 : 0, cue.CuesShown);
         Assert.Equal(said, cue.Label.Showing);
+        if (said)
+        {
+            var label = cue.Label.CanvasRect;
+            float width = driver.Host.ViewportSize.X / cue._canvas.Scale;
+            Assert.True(label.Min.X >= 0f && label.Max.X <= width, $"the label {label} leaves the window");
+        }
         StepFor(driver, 0.5f);
 
         Assert.True(driver.Brush.IsOverPrintableSquare);
