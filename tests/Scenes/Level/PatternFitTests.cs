@@ -41,4 +41,31 @@ public class PatternFitTests
 
         Assert.True(losses.Count == 0, $"{driver.Plate._currModelWithCollider.Name} loses paint: {string.Join("; ", losses)}");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_print_of_any_pattern_anywhere_in_the_printable_square_leaves_paint(int level)
+    {
+        using var driver = new LevelSceneDriver(storedLevel: level);
+        var brush = driver.Brush;
+        var contact = brush._stampAnimator.SceneObject.GetComponent<StampAnimatorCallbacks>()!;
+        // Just inside the square's open edge: its corners lie farthest out on the plate.
+        float edge = brush._printableHalfWidth - 1e-3f;
+        var bare = new List<string>();
+        for (int pattern = 0; pattern < brush._patterns.Length; pattern++)
+        {
+            driver.Panel._availablePatterns[0] = pattern;
+            driver.Panel.OnFirstPatternSelected();
+            foreach (var (x, z) in new[] { (edge, edge), (-edge, edge), (edge, -edge), (-edge, -edge), (edge, 0f), (0f, -edge) })
+            {
+                brush.Transform.Position = new System.Numerics.Vector3(x, brush.Transform.Position.Y, z);
+                int before = driver.Plate._paintDots.Count;
+                contact.StampDown();
+                if (driver.Plate._paintDots.Count == before) bare.Add($"{brush._patterns[pattern].SceneObject.Name} at ({x}, {z})");
+            }
+        }
+
+        Assert.True(bare.Count == 0, $"{driver.Plate._currModelWithCollider.Name} takes no paint from: {string.Join("; ", bare)}");
+    }
 }
