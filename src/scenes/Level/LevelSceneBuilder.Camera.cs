@@ -8,18 +8,18 @@ namespace Dotplate.Scenes.Level;
 
 public static partial class LevelSceneBuilder
 {
-    // Steep enough that the pointer's plane at the stamp's depth lies close to the plate, so the stamp
-    // keeps its offset from the pointer. The plate fills about 85 % of the width, centred, between the
-    // progress bar and the size slider; the aim lies below the plate's centre to lift it there.
+    // A narrow lens from afar, so perspective barely changes how far the footprint sits from the pointer
+    // across the plate. The plate fills about 92 % of the width, centred, between the progress bar and the
+    // size slider; the aim lies below the plate's centre to lift it there.
     private const float CameraFieldOfViewDegrees = 20f;
     private const float CameraPitchDegrees = 62f;
     private const float CameraDistance = 8.0f;
     private static readonly Vector3 CameraTarget = new(0f, 0f, -0.36f);
 
     // At the results the camera rises to look down almost straight, the plate still over 70 % of the width,
-    // centred between the stars above and the accuracy below.
+    // centred between the stars above and the accuracy below (the narrow lens needs the distance).
     private const float ResultsPitchDegrees = 80f;
-    private const float ResultsDistance = 5.3f;
+    private const float ResultsDistance = 9.7f;
     private static readonly Vector3 ResultsTarget = new(0f, 0f, -0.05f);
 
     /// <summary>The main camera's position: <see cref="CameraDistance"/> back from its target, looking down at the pitch.</summary>
