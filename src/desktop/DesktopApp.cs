@@ -25,12 +25,18 @@ namespace Dotplate.Desktop;
 /// 5. the pause, key-legend and developer overlays, then an F12 screenshot of the frame;
 /// 6. the <c>--screenshot</c> capture, once: on the frame the source asks for, else on the last frame of <c>--frames</c> or before a quit the source asked for;
 /// 7. the end of the frame: buffer swap, frame-rate wait, input polling; then a quit the source asked for.
+/// The loop also ends, as for the window's close button, on a close signal or an error the display reports
+/// about the window; the source is disposed on the way out, which finishes the saves.
 /// </summary>
-public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IPreparedSource> prepareSource)
+public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSignals closeSignals, Func<IPreparedSource> prepareSource)
 {
     private readonly TaskCompletionSource _firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private volatile IFrameSource? _running;
 
-    /// <summary>Runs until the window closes, Q is pressed while paused, or the frame limit is reached; returns the exit code.</summary>
+    /// <summary>
+    /// Runs until the window closes, Q is pressed while paused, the frame limit is reached, a close signal comes or
+    /// the display reports the window gone; returns the exit code. Call once the display was checked and the data folder is held.
+    /// </summary>
     public int Run()
     {
         var screenshotFolder = PrepareScreenshotFolder();
@@ -38,9 +44,6 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         var opened = false;
         try
         {
-            ComposeTable.LeaveEmpty();
-            // Nothing is loaded without a display, so such a run leaves the data folder as it was.
-            GameWindow.CheckDisplay();
             // The scene's art, the font search (fc-match, a process of its own) with its first atlas and the
             // game's loading overlap the window's opening.
             SceneCatalog.StartPreparing(options.SceneName);
@@ -50,13 +53,15 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly],
                 _firstFrameShown.Task, PersistentStore.PrepareWriting);
             using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
+            XDisplayErrors.Install(() => _running?.FinishSaves());
             using var shaders = ShaderLibrary.Load();
             using var font = fontLoading.GetAwaiter().GetResult().Open();
             var prepared = preparing.GetAwaiter().GetResult();
             opened = true;
             using var source = prepared.Open(new DesktopResources(options, dataFolder, shaders, font));
+            _running = source;
             RunFrames(window, font, source, screenshotFolder);
-            return ExitCodes.Success;
+            return XDisplayErrors.FirstError is null ? ExitCodes.Success : ExitCodes.Failure;
         }
         catch (WindowUnavailableException exception)
         {
@@ -70,6 +75,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         }
         finally
         {
+            _running = null;
             if (!opened)
             {
                 DisposeUnopened(preparing);
@@ -77,6 +83,11 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             if (screenshotFolder is not null)
             {
                 KeepScreenshots(screenshotFolder);
+            }
+            if (XDisplayErrors.FirstError is { } error)
+            {
+                // Said once everything is closed and saved.
+                Console.Error.WriteLine($"Dotplate's window was lost (the display reported {error}, as when a window is destroyed from outside), so the game closed.");
             }
         }
     }
@@ -129,7 +140,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         var target = new ViewportTarget();
         var paused = false;
         var screenshotSaved = false;
-        for (long frame = 0; !window.CloseRequested; frame++)
+        for (long frame = 0; !window.CloseRequested && !closeSignals.Requested && XDisplayErrors.FirstError is null; frame++)
         {
             raw.Clear();
             windowEvents.Collect(raw);

@@ -38,6 +38,7 @@ internal sealed class HeadlessGame : IDisposable
     {
         var options = CommandLine.Parse(arguments, SceneCatalog.Names(), Environment.CurrentDirectory);
         var setup = PlaySetup.Prepare(options);
+        setup.OpenRecording();
         // As the window's frame source makes it, but with app events ready at once and component errors thrown.
         var host = ServiceClients.CreateHost(
             new HostOptions { DataFolder = dataFolder, Seed = options.Seed, RethrowComponentErrors = true },

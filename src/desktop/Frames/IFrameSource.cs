@@ -27,6 +27,9 @@ public interface IFrameSource : IDisposable
     /// </summary>
     void Draw(PixelSize viewport, bool developerOverlay);
 
+    /// <summary>Blocks until everything the game has saved so far is on disk; safe once the window is gone.</summary>
+    void FinishSaves();
+
     /// <summary>Appends lines (object and draw-call counts, …) to the developer overlay's text.</summary>
     void AppendDeveloperStats(StringBuilder text);
 }

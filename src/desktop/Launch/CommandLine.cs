@@ -264,8 +264,23 @@ public static class CommandLine
         {
             throw new CommandLineException($"{name} expects a path, but got '{value}'.");
         }
+        if (value.StartsWith("--", StringComparison.Ordinal))
+        {
+            // Most likely the path was left out and the next option taken for it.
+            throw new CommandLineException($"{name} expects a path, but got the option '{value}'; a path that starts with -- can be given as ./{value}.");
+        }
+        if (!IsInFileSystemEncoding(value))
+        {
+            throw new CommandLineException($"{name} got a path that is not valid UTF-8, the file system's encoding, so it would name another file or folder.");
+        }
         return Path.GetFullPath(value, currentDirectory);
     }
+
+    /// <summary>
+    /// False for a path whose bytes were not valid UTF-8: the runtime decodes such bytes to U+FFFD, which then names
+    /// another file. Windows passes paths in UTF-16 and keeps every name as it is.
+    /// </summary>
+    public static bool IsInFileSystemEncoding(string path) => OperatingSystem.IsWindows() || !path.Contains('\uFFFD');
 
     private static string BuildUsage()
     {

@@ -64,6 +64,8 @@ public sealed class SceneFrameSource : IFrameSource
     public void Draw(PixelSize viewport, bool developerOverlay) =>
         _renderer.Draw(Host.ActiveScene, viewport, developerOverlay, Host.DebugLog);
 
+    public void FinishSaves() => Host.Store.Flush();
+
     public void AppendDeveloperStats(StringBuilder text) => _renderer.AppendStats(text, Host.ActiveScene);
 
     public void Dispose()
