@@ -1,4 +1,5 @@
 using System.Text;
+using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Windowing;
 
 namespace Dotplate.Desktop.Frames;
@@ -17,6 +18,12 @@ public interface IFrameSource : IDisposable
 
     /// <summary>True after an <see cref="Update"/> whose frame is the one <c>--screenshot</c> should save, before the last frame.</summary>
     bool ScreenshotRequested { get; }
+
+    /// <summary>What the pause card changes in the game.</summary>
+    IGameControls Controls { get; }
+
+    /// <summary>True once after an <see cref="Update"/> in which the game asked for the settings card (its gear button).</summary>
+    bool TakeSettingsRequest();
 
     /// <summary>Advances the game by one frame; while <see cref="FrameTick.Paused"/> the pointer buttons read as up.</summary>
     void Update(FrameTick tick, FrameInput input);

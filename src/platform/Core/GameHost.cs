@@ -94,6 +94,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The app-event service client (a silent one when none was given).</summary>
     public Services.IAppEventClient AppEvents { get; }
 
+    /// <summary>The texts the game shows, in the language chosen; it outlives scene loads.</summary>
+    public UI.TextTable Texts { get; set; } = UI.TextTable.Empty;
+
     /// <summary>The sound mixer; it outlives scene loads, so mute and volume stay as they are across a reload.</summary>
     public Audio.AudioMixer Audio { get; }
 
