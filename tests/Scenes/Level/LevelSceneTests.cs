@@ -26,7 +26,8 @@ public class LevelSceneTests
     public void The_printable_square_and_the_pointer_for_every_zone_are_on_screen_above_the_controls()
     {
         using var driver = new LevelSceneDriver();
-        foreach (var corner in new[] { new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 0f, 0.6f), new Vector3(-0.6f, 0f, 0.6f), new Vector3(0.6f, 0f, -0.6f) })
+        float half = driver.Brush._printableHalfWidth;
+        foreach (var corner in new[] { new Vector3(-half, 0f, -half), new Vector3(half, 0f, half), new Vector3(-half, 0f, half), new Vector3(half, 0f, -half) })
         {
             var screen = driver.Camera.WorldToScreenPoint(corner);
             Assert.InRange(screen.X, 0f, 1080f);
@@ -99,10 +100,12 @@ public class LevelSceneTests
         Assert.All(driver.Plate._grids, grid =>
         {
             Assert.Equal(driver.Brush.Transform.LocalScale.X, grid._zoneLength);
+            // Every release that would snap onto a zone prints: the snap's reach lies inside the printable square.
+            float reach = driver.Brush._printableHalfWidth - 0.07f;
             Assert.All(grid._zoneCenters, centre =>
             {
-                Assert.InRange(centre.X, -0.59f, 0.59f);
-                Assert.InRange(centre.Z, -0.59f, 0.59f);
+                Assert.InRange(centre.X, -reach, reach);
+                Assert.InRange(centre.Z, -reach, reach);
             });
         });
     }
