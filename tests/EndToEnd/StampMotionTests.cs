@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dotplate.Game.Level;
+using Dotplate.Game.Presentation;
 using Dotplate.Platform.Rendering;
 using Dotplate.Tests.Support;
 
@@ -41,5 +42,32 @@ public class StampMotionTests
             last = now;
         }
         Assert.True(frames > 300, $"only {frames} frames were played");
+    }
+
+    [Fact]
+    public void Through_a_level_of_misses_every_miss_shows_below_its_print_briefly_and_never_over_the_stamp()
+    {
+        using var folder = new TempFolder();
+        using var game = HeadlessGame.Start(folder.Path, "--autoplay", "--autoplay-accuracy", "0", "--levels", "1", "--seed", "3", "--no-analytics");
+        game.Host.ViewportSize = new Vector2(540f, 960f);
+        var manager = GameManager.Instance;
+        var cue = game.Host.ActiveScene.FindFirst<MissCue>()!;
+        var presence = manager._brush.GetComponent<StampPresence>()!;
+        int shownFrames = 0, longest = 0, run = 0;
+        while (manager._brush.SceneObject.ActiveInHierarchy)
+        {
+            game.Session.Step(HeadlessGame.FrameSeconds);
+            if (!cue.Label.Showing) { run = 0; continue; }
+            shownFrames++;
+            longest = Math.Max(longest, ++run);
+            var label = cue.Label.CanvasRect;
+            var stamp = presence.CanvasRect(cue._canvas);
+            bool overlaps = label.Min.X < stamp.Max.X && stamp.Min.X < label.Max.X && label.Min.Y < stamp.Max.Y && stamp.Min.Y < label.Max.Y;
+            Assert.False(overlaps, $"MISS at {label} covers the stamp at {stamp}");
+        }
+
+        Assert.Equal(8, cue.CuesShown);
+        Assert.True(shownFrames > 8 * 10, $"the misses showed for {shownFrames} frames in all");
+        Assert.InRange(longest, 10, 40);
     }
 }

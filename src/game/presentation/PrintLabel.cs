@@ -6,7 +6,7 @@ using Dotplate.Platform.UI;
 namespace Dotplate.Game.Presentation;
 
 /// <summary>
-/// A short word pinned just below a place on the plate: it pops in, holds, fades, and fades at once when the
+/// A short word pinned just below a place on the plate: it pops in, holds and fades, and goes at once when the
 /// stamp comes over it, so it never covers the stamp. The cues that say what became of a release use it.
 /// </summary>
 /// <remarks>The label's object is anchored at the canvas's bottom-left corner; its pivot is its centre.</remarks>
@@ -14,8 +14,6 @@ public sealed class PrintLabel
 {
     private const float PopSeconds = 0.15f;
     private const float FadeSeconds = 0.25f;
-    // How fast the label goes once the stamp comes over it, as a share of its alpha a second.
-    private const float MakeWaySpeed = 10f;
     // Canvas units between the place's near edge on screen and the label's top.
     private const float GapUnits = 12f;
 
@@ -27,7 +25,6 @@ public sealed class PrintLabel
     private readonly float _showSeconds;
     private Vector2 _centreUnits;
     private float _elapsedSeconds;
-    private float _makingWay;
 
     public PrintLabel(UiImage backing, UiText label, Canvas canvas, float showSeconds)
     {
@@ -63,18 +60,16 @@ public sealed class PrintLabel
         float x = Math.Clamp(CanvasPoint.Of(_canvas, centre).X, half.X + GapUnits, MathF.Max(half.X + GapUnits, width - half.X - GapUnits));
         _centreUnits = new Vector2(x, CanvasPoint.Of(_canvas, nearEdge).Y - GapUnits - half.Y);
         _elapsedSeconds = 0f;
-        _makingWay = 1f;
         _backing.SceneObject.SetActive(true);
         Place();
     }
 
-    /// <summary>Advances the label by a frame; <paramref name="stampUnits"/> is the stamp's rectangle on the canvas, which it makes way for.</summary>
+    /// <summary>Advances the label by a frame; <paramref name="stampUnits"/> is the stamp's rectangle on the canvas, which it gives way to.</summary>
     public void Advance(float deltaSeconds, UiRectangle stampUnits)
     {
         if (!Showing) return;
         _elapsedSeconds = MathF.Min(_showSeconds, _elapsedSeconds + deltaSeconds);
-        if (Overlaps(CanvasRect, stampUnits)) _makingWay = MathF.Max(0f, _makingWay - MakeWaySpeed * deltaSeconds);
-        if (!Showing || _makingWay <= 0f)
+        if (!Showing || Overlaps(CanvasRect, stampUnits))
         {
             _elapsedSeconds = _showSeconds;
             _backing.SceneObject.SetActive(false);
@@ -93,7 +88,7 @@ public sealed class PrintLabel
         label.LocalScale = new Vector3(pop);
         label.LocalPosition = new Vector3(_centreUnits, 0f);
         float left = _showSeconds - _elapsedSeconds;
-        float fade = MathF.Min(1f, left / FadeSeconds) * _makingWay;
+        float fade = MathF.Min(1f, left / FadeSeconds);
         _label.Color = _labelColor.WithAlpha(_labelColor.A * fade);
         _backing.Color = _backingColor.WithAlpha(_backingColor.A * fade);
     }
