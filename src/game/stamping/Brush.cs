@@ -24,7 +24,7 @@ public sealed partial class Brush : Component, IEveryFrame
     public Plate _plate = null!;
     /// <summary>Every pattern the stamp carries; index 2 prints with reversed dot colours.</summary>
     public Pattern[] _patterns = null!;
-    /// <summary>Depth in front of the main camera at which the pointer becomes a world point.</summary>
+    /// <summary>Depth in front of the main camera at which a touch becomes a world point (a mouse pointer meets the pointer plane).</summary>
     public float _camZ = 1.85f;
     public AnimationController _stampAnimator = null!;
     public PatternManager _patternManager = null!;
