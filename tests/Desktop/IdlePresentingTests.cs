@@ -6,8 +6,8 @@ namespace Dotplate.Tests.Desktop;
 
 /// <summary>
 /// A paced window (as players run the game) presents a still level only now and then, yet shows every change at
-/// once: each key press that changes the picture is presented in the frame that reads it, and the frame drawn after
-/// many left out shows what a window drawing every frame shows.
+/// once: each key press that changes the picture is presented in the frame that reads it. (That a frame put back
+/// after many left out shows the picture drawn before them is <see cref="KeptPictureTests"/>' check.)
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class IdlePresentingTests : IDisposable
@@ -47,31 +47,6 @@ public sealed class IdlePresentingTests : IDisposable
         Assert.True(frames > 120 && presented * 5 < frames, $"{presented} of {frames} frames presented");
         var shown = Regex.Match(result.Error, "input shown at:(.*)").Groups[1].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(shown.Length >= 4, $"{shown.Length} frames showed input, for four key presses");
-    }
-
-    [WindowFact]
-    public void The_frame_drawn_after_many_left_out_is_the_one_a_window_drawing_every_frame_shows()
-    {
-        string Shot(string name, params string[] pacing)
-        {
-            var path = _folder.File(name);
-            var result = DesktopProcess.RunInWindow(
-                ["--seed", "3", "--frames", "90", "--screenshot", path, "--data-dir", SecondLevelFolder(name + "-data"), "--no-analytics", .. pacing]);
-            Assert.True(result.ExitCode == 0, result.Error);
-            return path;
-        }
-
-        var paced = PngImage.Read(Shot("paced.png"));
-        var everyFrame = PngImage.Read(Shot("every-frame.png", "--vsync", "off"));
-
-        Assert.Equal((everyFrame.Width, everyFrame.Height), (paced.Width, paced.Height));
-        for (var y = 0; y < paced.Height; y++)
-        {
-            for (var x = 0; x < paced.Width; x++)
-            {
-                Assert.True(paced.Rgb(x, y) == everyFrame.Rgb(x, y), $"the pixel at ({x}, {y}) differs");
-            }
-        }
     }
 
     /// <summary>A data folder at the second level, which has no hint moving, so nothing changes without input.</summary>
