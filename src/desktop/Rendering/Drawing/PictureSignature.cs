@@ -16,10 +16,17 @@ public static class PictureSignature
 {
     /// <summary>The digest of this frame's 3D picture, or null when it cannot be the same as the last.</summary>
     public static (int, int)? Of(
-        Scene scene, DrawList drawList, ScreenRegion viewportBox, bool debugLinesShown)
+        Scene scene, DrawList drawList, ScreenRegion viewportBox, bool debugLinesShown) =>
+        debugLinesShown || HasLiveParticles(scene) ? null : OfItems(scene, drawList, drawList.Geometry, viewportBox);
+
+    /// <summary>
+    /// The digest of the 3D picture drawn with only the <paramref name="listed"/> items and no particles (the held
+    /// part of a picture whose other items move), or null when it cannot be kept (skinned meshes).
+    /// </summary>
+    public static (int, int)? OfItems(Scene scene, DrawList drawList, ReadOnlySpan<int> listed, ScreenRegion viewportBox)
     {
         var world = scene.Rendering;
-        if (debugLinesShown || world.SkinnedRenderers.Count > 0 || HasLiveParticles(scene))
+        if (world.SkinnedRenderers.Count > 0)
         {
             return null;
         }
@@ -57,27 +64,33 @@ public static class PictureSignature
             digest.Add(layer.RebakeCount);
         }
         var items = drawList.Items;
-        foreach (var index in drawList.Geometry)
+        digest.Add(listed.Length);
+        foreach (var index in listed)
         {
-            ref readonly var item = ref items[index];
             digest.Add(index);
-            digest.Add(item.Object.Layer);
-            digest.Add(item.Transform.LocalToWorld);
-            digest.Add(item.PaintLayer);
-            if (item.Mesh is { } mesh)
-            {
-                digest.Add(RuntimeHelpers.GetHashCode(mesh));
-                digest.Add(mesh.Version);
-            }
-            for (var slot = 0; slot < item.MaterialCount; slot++)
-            {
-                var material = item.Renderer.GetSharedMaterial(slot);
-                digest.Add(RuntimeHelpers.GetHashCode(material));
-                digest.Add(material.Version);
-                digest.Add(material.MainTexture?.Version ?? -1);
-            }
+            AddItem(ref digest, items[index]);
         }
         return digest.Result;
+    }
+
+    /// <summary>Adds what the 3D pass reads of one item: its layer, pose, paint layer, mesh and materials.</summary>
+    public static void AddItem(ref Digest digest, in RenderItem item)
+    {
+        digest.Add(item.Object.Layer);
+        digest.Add(item.Transform.LocalToWorld);
+        digest.Add(item.PaintLayer);
+        if (item.Mesh is { } mesh)
+        {
+            digest.Add(RuntimeHelpers.GetHashCode(mesh));
+            digest.Add(mesh.Version);
+        }
+        for (var slot = 0; slot < item.MaterialCount; slot++)
+        {
+            var material = item.Renderer.GetSharedMaterial(slot);
+            digest.Add(RuntimeHelpers.GetHashCode(material));
+            digest.Add(material.Version);
+            digest.Add(material.MainTexture?.Version ?? -1);
+        }
     }
 
     private static bool HasLiveParticles(Scene scene)
