@@ -10,18 +10,21 @@ namespace Dotplate.Scenes.Level;
 public static partial class LevelSceneBuilder
 {
     // Profiles in world units (radius, height), walking out over the top and back in underneath. The
-    // whole model stays below the stamp's height, so paint rays always start above the surface.
+    // whole model stays below the stamp's height, so paint rays always start above the surface. A crease
+    // (the repeated point) at the widest ring keeps the top's shading out to the edge: smoothed into the
+    // underside, the lip's outer wall shaded dark and showed, where the edge turns towards the camera
+    // (the dish's scallop points), as grey specks thinner than a pixel.
     private static readonly Vector2[] RoundPlateProfile =
     [
         new(0f, -0.012f), new(0.32f, -0.012f), new(0.36f, -0.009f), new(0.41f, 0.003f), new(0.45f, 0.013f),
-        new(0.472f, 0.016f), new(0.484f, 0.013f), new(0.486f, 0.006f), new(0.47f, -0.004f), new(0.42f, -0.022f),
+        new(0.472f, 0.016f), new(0.484f, 0.013f), new(0.486f, 0.006f), new(0.486f, 0.006f), new(0.47f, -0.004f), new(0.42f, -0.022f),
         new(0.3f, -0.03f), new(0f, -0.03f),
     ];
 
     private static readonly Vector2[] DishProfile =
     [
         new(0f, -0.01f), new(0.3f, -0.01f), new(0.35f, -0.006f), new(0.4f, 0.005f), new(0.435f, 0.013f),
-        new(0.455f, 0.016f), new(0.467f, 0.013f), new(0.47f, 0.006f), new(0.455f, -0.004f), new(0.41f, -0.02f),
+        new(0.455f, 0.016f), new(0.467f, 0.013f), new(0.47f, 0.006f), new(0.47f, 0.006f), new(0.455f, -0.004f), new(0.41f, -0.02f),
         new(0.3f, -0.028f), new(0f, -0.028f),
     ];
 
@@ -119,15 +122,22 @@ public static partial class LevelSceneBuilder
     private static Mesh GlazeMesh(ModelShape shape) => AssetCache.Get(new AssetKey("Glaze band mesh", shape), () =>
     {
         const float lift = 0.0006f;
-        float from = shape.GlazeFromRadius, to = shape.GlazeToRadius, middle = (from + to) * 0.5f;
-        Vector2[] band =
-        [
-            new(from, TopHeightAt(shape.Profile, from) + lift),
-            new(middle, TopHeightAt(shape.Profile, middle) + lift),
-            new(to, TopHeightAt(shape.Profile, to) + lift),
-        ];
-        return DishMesh.Sweep(Scaled(band, 1f / shape.Scale), shape.Outline, shape.ModelSpacing, shape.GlazeName);
+        float from = shape.GlazeFromRadius, to = shape.GlazeToRadius;
+        // Rings at both edges, at every corner of the profile between them (so the band never dips under the
+        // top), and a margin beyond each edge, about a pixel in the smallest window, where the edge fades out.
+        var radii = new List<float> { from - GlazeEdgeMargin, from };
+        foreach (var point in shape.Profile)
+        {
+            if (point.X > from && point.X < to) radii.Add(point.X);
+        }
+        radii.AddRange([to, to + GlazeEdgeMargin]);
+        var band = new Vector2[radii.Count];
+        for (int i = 0; i < band.Length; i++) band[i] = new Vector2(radii[i], TopHeightAt(shape.Profile, radii[i]) + lift);
+        return DishMesh.Band(Scaled(band, 1f / shape.Scale), shape.Outline, from / shape.Scale, to / shape.Scale, shape.GlazeName);
     });
+
+    // World units past each edge of a glaze band that its mesh reaches, faded out by the band's material.
+    private const float GlazeEdgeMargin = 0.008f;
 
     /// <summary>The height of the profile's top surface at <paramref name="radius"/> (the first outward run).</summary>
     private static float TopHeightAt(Vector2[] profile, float radius)
