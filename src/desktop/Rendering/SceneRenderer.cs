@@ -31,6 +31,7 @@ namespace Dotplate.Desktop.Rendering;
 /// kept with the interface's held parts on it (see <see cref="InterfaceLayers"/>), and later frames whose picture
 /// and held parts look the same put the copy back and draw only the interface's live parts over it.</item>
 /// </list>
+/// Which of these steps are for speed alone, and how the renderer draws without them, is listed in <see cref="SpeedTricks"/>.
 /// Meshes and textures are uploaded when first drawn or changed, and what the scene holds hidden is uploaded
 /// over its next frames (<see cref="SceneWarmer"/>, the one walk over the scene's hierarchy, once per scene).
 /// </summary>
@@ -43,7 +44,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly PaintTextures _paintTextures = new();
-    private readonly DrawList _drawList = new();
+    private readonly SpeedTricks _tricks = SpeedTricks.FromEnvironment();
+    private readonly DrawList _drawList;
     private readonly MeshPass _meshPass;
     // The backdrop's own pass, so that drawing it keeps the main camera's transparent meshes queued.
     private readonly MeshPass _backdropPass;
@@ -72,8 +74,9 @@ public sealed class SceneRenderer : IDisposable
         _shaders = shaders;
         _textures = new GpuTextureCache(textureChains);
         _materials = new DrawMaterials(shaders);
-        _meshPass = new MeshPass(_materials, _meshes, _textures);
-        _backdropPass = new MeshPass(_materials, _meshes, _textures);
+        _drawList = new DrawList(bakePaint: _tricks.BakePaint);
+        _meshPass = new MeshPass(_materials, _meshes, _textures, _tricks.Instancing);
+        _backdropPass = new MeshPass(_materials, _meshes, _textures, _tricks.Instancing);
         _skyPass = new SkyPass(shaders, _materials);
         _particlePass = new ParticlePass(_textures);
         _uiPass = new UiPass(font, _textures);
@@ -100,7 +103,7 @@ public sealed class SceneRenderer : IDisposable
         _shaded?.Begin(ShadedPixelCounter.Part.Scene);
         SetLight(scene.Rendering);
         var viewportBox = CurrentViewport();
-        var signature = PictureSignature.Of(scene, _drawList, viewportBox, debugLines is not null);
+        var signature = _tricks.KeepStillPicture ? PictureSignature.Of(scene, _drawList, viewportBox, debugLines is not null) : null;
         var still = signature is not null && signature == _lastSignature;
         _lastSignature = signature;
         // The interface is collected before the picture only when it may decide to reuse it; otherwise after
@@ -192,7 +195,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var multisampled = cameras.Count > 0 && !region.IsEmpty && _multisample.Begin(region);
         var viewportSize = (viewportBox.WidthPixels, viewportBox.HeightPixels);
-        if (IsPlainBackdrop(scene, cameras) && !(banded && region.IsEmpty))
+        if (_tricks.BackdropAfterMeshes && IsPlainBackdrop(scene, cameras) && !(banded && region.IsEmpty))
         {
             DrawCamera(scene, cameras[1], Framed(cameras[1], multisampled, region, viewportSize),
                 cameras[1] == main ? debugLines : null, cameras[0], Framed(cameras[0], multisampled, region, viewportSize));
@@ -301,7 +304,7 @@ public sealed class SceneRenderer : IDisposable
         Scene scene, IReadOnlyList<Camera> cameras, Camera? main, IReadOnlyList<DebugLine>? debugLines, ScreenRegion viewportBox)
     {
         var whole = ScreenRegion.Whole(viewportBox.WidthPixels, viewportBox.HeightPixels);
-        if (cameras.Count < 2 || !_multisample.Usable || scene.Rendering.SkinnedRenderers.Count > 0)
+        if (!_tricks.SmoothCoveredBoxOnly || cameras.Count < 2 || !_multisample.Usable || scene.Rendering.SkinnedRenderers.Count > 0)
         {
             return whole;
         }
@@ -402,9 +405,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         UseCamera(frame);
         var items = _drawList.Items;
+        var skyFirst = !_tricks.BackdropAfterMeshes;
+        if (sky is not null && skyFirst)
+        {
+            _skyPass.Draw(sky, _textures, _frame, _stats);
+        }
         _meshPass.DrawOpaque(frame, _drawList.Geometry, items, scene.Rendering.SkinnedRenderers,
             _drawList.PaintLayers, _layerTextures, _frame, _stats);
-        if (sky is not null)
+        if (sky is not null && !skyFirst)
         {
             _skyPass.Draw(sky, _textures, _frame, _stats);
         }
