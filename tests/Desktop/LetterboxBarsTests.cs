@@ -12,13 +12,13 @@ public sealed class LetterboxBarsTests
     private const int WindowWidth = 1280;
     private const int WindowHeight = 720;
 
-    // Frames of the built-in player's first level at 1280 x 720: a print in play, confetti reaching past the
-    // viewport's sides at the results (twice), and the results at rest.
+    // Frames of the built-in player's first level at 1280 x 720: a print in play, and three of the results
+    // while confetti reaches the viewport's sides, where bars copied from the picture's edges streaked.
     [WindowTheory]
     [InlineData(240)]
-    [InlineData(390)]
-    [InlineData(430)]
-    [InlineData(470)]
+    [InlineData(420)]
+    [InlineData(460)]
+    [InlineData(500)]
     public void No_row_of_a_side_bar_differs_from_its_neighbours_by_more_than_the_backdrop_gradient(int frames)
     {
         using var folder = new TempFolder();
