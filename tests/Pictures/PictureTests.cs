@@ -1,3 +1,4 @@
+using Dotplate.Desktop.Rendering;
 using Dotplate.Tests.Desktop;
 using Dotplate.Tests.Support;
 
@@ -5,7 +6,8 @@ namespace Dotplate.Tests.Pictures;
 
 /// <summary>
 /// Key moments of the game, rendered in a window on the virtual screen and compared with the reference pictures
-/// kept beside <c>moments.txt</c>; after an intended change, <c>bash scripts/update-pictures.sh</c> remakes them.
+/// kept beside <c>moments.txt</c>, each drawn by the renderer as the game plays and by its plain twin
+/// (<see cref="SpeedTricks"/>); after an intended change, <c>bash scripts/update-pictures.sh</c> remakes them.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PictureTests
@@ -16,27 +18,35 @@ public sealed class PictureTests
     // A moment fails when more than this share of its pixels changed: about a 37 x 37 pixel patch of 540 x 960.
     private const double ChangedShareLimit = 0.0025;
 
-    public static TheoryData<string> Moments()
+    // Every moment is drawn twice: as the game plays, and by the plain renderer with none of its speed tricks,
+    // which must not change the picture.
+    public static TheoryData<string, bool> Moments()
     {
-        var names = new TheoryData<string>();
-        foreach (var moment in PictureMoment.All()) names.Add(moment.Name);
+        var names = new TheoryData<string, bool>();
+        foreach (var moment in PictureMoment.All())
+        {
+            names.Add(moment.Name, false);
+            names.Add(moment.Name, true);
+        }
         return names;
     }
 
     [WindowTheory]
     [MemberData(nameof(Moments))]
-    public void A_key_moment_looks_as_its_reference(string name)
+    public void A_key_moment_looks_as_its_reference(string name, bool plainRenderer)
     {
         var moment = PictureMoment.All().Single(candidate => candidate.Name == name);
         using var folder = new TempFolder();
         var shot = folder.File(name + ".png");
 
-        var result = DesktopProcess.RunInWindow([.. moment.Options, "--no-analytics", "--data-dir", folder.File("data"), "--screenshot", shot]);
+        var result = DesktopProcess.RunInWindow(
+            [.. moment.Options, "--no-analytics", "--data-dir", folder.File("data"), "--screenshot", shot],
+            plainRenderer ? new Dictionary<string, string?> { [SpeedTricks.PlainEnvironmentVariable] = "1" } : null);
 
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
         var reference = PngImage.Read(moment.ReferencePath);
         var actual = PngImage.Read(shot);
-        var kept = KeepForLooking(shot, name);
+        var kept = KeepForLooking(shot, plainRenderer ? name + "-plain" : name);
         Assert.True((reference.Width, reference.Height) == (actual.Width, actual.Height),
             $"'{name}' is {actual.Width}x{actual.Height}, its reference {reference.Width}x{reference.Height}; see {kept}.");
         double changed = ChangedShare(reference, actual);
