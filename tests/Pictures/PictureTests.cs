@@ -7,6 +7,7 @@ namespace Dotplate.Tests.Pictures;
 /// Key moments of the game, rendered in a window on the virtual screen and compared with the reference pictures
 /// kept beside <c>moments.txt</c>; after an intended change, <c>bash scripts/update-pictures.sh</c> remakes them.
 /// </summary>
+/// <remarks>Only on the virtual screen: the references hold for its software renderer, not for a desktop's graphics card.</remarks>
 [Collection(WindowCollection.Name)]
 public sealed class PictureTests
 {
@@ -17,7 +18,7 @@ public sealed class PictureTests
         return names;
     }
 
-    [WindowTheory]
+    [VirtualScreenTheory]
     [MemberData(nameof(Moments))]
     public void A_key_moment_looks_as_its_reference(string name)
     {
