@@ -10,8 +10,8 @@ namespace Dotplate.Platform.Core;
 /// <remarks>
 /// The frame, in order (<see cref="Step"/>):
 /// <list type="number">
-/// <item>the clock advances, then a scene load requested during the last frame: the running scene is torn down
-/// and the requested one built, so that it runs this whole frame;</item>
+/// <item>the clock advances, then a scene load requested during the last frame: the running scene is torn down,
+/// the store's pending writes reach the disk and the requested scene is built, so that it runs this whole frame;</item>
 /// <item>services' main-thread callbacks (<see cref="FrameStarted"/>);</item>
 /// <item>input sampled, then routed to user-interface controls (clicks, slider drags);</item>
 /// <item>physics steps: as many fixed steps as elapsed game time calls for, each running the
@@ -97,6 +97,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The app-event service client (a silent one when none was given).</summary>
     public Services.IAppEventClient AppEvents { get; }
 
+    /// <summary>The texts the game shows, in the language chosen; it outlives scene loads.</summary>
+    public UI.TextTable Texts { get; set; } = UI.TextTable.Empty;
+
     /// <summary>The sound mixer; it outlives scene loads, so mute and volume stay as they are across a reload.</summary>
     public Audio.AudioMixer Audio { get; }
 
@@ -129,6 +132,10 @@ public sealed class GameHost : IDisposable
             _activeScene.Unload();
             Routines.Clear();
         }
+        // The new scene shows what the last one saved (the next level after NEXT); that save reaches the disk first,
+        // so a kill at the new scene's first frame cannot take back what the player already sees. Saves made
+        // during ordinary frames still never wait.
+        Store.Flush();
         var scene = new Scene(this, name, buildIndex);
         _activeScene = scene;
         scene.Lifecycle.BeginBuild();

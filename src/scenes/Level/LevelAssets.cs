@@ -12,16 +12,37 @@ namespace Dotplate.Scenes.Level;
 /// </remarks>
 internal sealed class LevelAssets
 {
-    /// <summary>The three paint colours, in the order of <see cref="Paints"/>.</summary>
+    /// <summary>The usual three paint colours.</summary>
     public static IReadOnlyList<Color> PaintColors { get; } = [Palette.Coral, Palette.Teal, Palette.Sunflower];
 
-    /// <summary>The three paint colours, unlit so they read as the palette on the lit porcelain.</summary>
-    public Material[] Paints { get; } =
-    [
-        Unlit("Paint Coral", PaintColors[0]),
-        Unlit("Paint Teal", PaintColors[1]),
-        Unlit("Paint Sunflower", PaintColors[2]),
-    ];
+    /// <summary>The three colour-blind-friendly paint colours, slot for slot in place of the usual ones.</summary>
+    public static IReadOnlyList<Color> ColourBlindPaintColors { get; } = [Palette.Vermilion, Palette.Azure, Palette.Amber];
+
+    /// <summary>The paint trios a level can offer: the usual one (0) and the colour-blind-friendly one (1).</summary>
+    public static IReadOnlyList<IReadOnlyList<Color>> Trios { get; } = [PaintColors, ColourBlindPaintColors];
+
+    // Names of the paint materials, trio by trio.
+    private static readonly string[][] TrioNames = [["Coral", "Teal", "Sunflower"], ["Vermilion", "Azure", "Amber"]];
+
+    /// <summary>A level's assets offering paint trio <paramref name="trio"/> (see <see cref="Trios"/>).</summary>
+    public LevelAssets(int trio = 0)
+    {
+        Trio = trio;
+        TrioPaints = [.. Trios.Select((colours, index) => colours.Select((colour, slot) => Unlit($"Paint {TrioNames[index][slot]}", colour)).ToArray())];
+        Paints = TrioPaints[trio];
+    }
+
+    /// <summary>The trio offered, an index into <see cref="Trios"/>.</summary>
+    public int Trio { get; }
+
+    /// <summary>The offered trio's colours, in the order of <see cref="Paints"/>.</summary>
+    public IReadOnlyList<Color> OfferedColors => Trios[Trio];
+
+    /// <summary>Every trio's paints, unlit so they read as the palette on the lit porcelain.</summary>
+    public Material[][] TrioPaints { get; }
+
+    /// <summary>The three paint colours offered, unlit so they read as the palette on the lit porcelain.</summary>
+    public Material[] Paints { get; }
 
     /// <summary>Paint and stamp material of <c>second</c> dots.</summary>
     public Material NavyAccent { get; } = Unlit("Accent Navy", Palette.Navy);

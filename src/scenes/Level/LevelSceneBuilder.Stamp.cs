@@ -218,7 +218,7 @@ public static partial class LevelSceneBuilder
         pattern._centerDot = centreDot;
         pattern._mainMaterial = main;
         pattern._secondaryMaterial = assets.NavyAccent;
-        var paints = LevelAssets.PaintColors;
+        var paints = assets.OfferedColors;
         pattern._previews = [PatternPreviews.Draw(layout, paints[0], reversed), PatternPreviews.Draw(layout, paints[1], reversed), PatternPreviews.Draw(layout, paints[2], reversed)];
         return pattern;
     }

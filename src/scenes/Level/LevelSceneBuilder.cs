@@ -38,7 +38,7 @@ public static partial class LevelSceneBuilder
     public static void Build(Scene scene)
     {
         StartMakingArt();
-        var assets = new LevelAssets();
+        var assets = new LevelAssets(scene.Host.Store.GetInt(ColourBlindPaintsKey) == 1 ? 1 : 0);
         _paintMaterials = assets.Paints;
         BuildCamera(scene);
         BuildLight(scene);
@@ -47,11 +47,13 @@ public static partial class LevelSceneBuilder
         _plateRoot = _plate.SceneObject;
         _brush = BuildStamp(scene, assets, _plate);
         _patternManager = BuildCanvas(scene, assets, _plate, _brush);
+        AddColourAids(scene, assets);
 
         _plate._brush = _brush.SceneObject;
         _brush._patternManager = _patternManager;
         BuildLevelFlow(scene);
         AddSound(scene);
+        BuildSettingsButton(scene);
     }
 
     /// <summary>
