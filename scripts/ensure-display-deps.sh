@@ -1,9 +1,8 @@
 #!/usr/bin/env bash
 # Installs what the window tests need on a headless Debian machine: a virtual X server (Xvfb, and xvfb-run
 # with xauth for running the game by hand), Mesa's software OpenGL driver, xdotool to click and type into the
-# window, xrdb (x11-xserver-utils) to set the desktop scale, PulseAudio (a private null-sink server the
-# sound test plays into) and the DejaVu fonts the picture tests' references were drawn with. Does nothing
-# when all are already present.
+# window, xrdb (x11-xserver-utils) to set the desktop scale, and PulseAudio (a private null-sink server the
+# sound test plays into). Does nothing when all are already present.
 set -euo pipefail
 
 dri_driver_present() {
@@ -18,13 +17,12 @@ dri_driver_present() {
 
 if command -v Xvfb >/dev/null 2>&1 && command -v xvfb-run >/dev/null 2>&1 && command -v xauth >/dev/null 2>&1 \
     && command -v xdotool >/dev/null 2>&1 && command -v xrdb >/dev/null 2>&1 && dri_driver_present \
-    && command -v pulseaudio >/dev/null 2>&1 && command -v pactl >/dev/null 2>&1 && command -v parec >/dev/null 2>&1 \
-    && [ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ]; then
+    && command -v pulseaudio >/dev/null 2>&1 && command -v pactl >/dev/null 2>&1 && command -v parec >/dev/null 2>&1; then
     exit 0
 fi
 
 if ! command -v apt-get >/dev/null 2>&1; then
-    echo "ensure-display-deps: apt-get is not available; install xvfb, xauth, xdotool, x11-xserver-utils, pulseaudio, pulseaudio-utils, the Mesa DRI drivers and the DejaVu fonts by hand." >&2
+    echo "ensure-display-deps: apt-get is not available; install xvfb, xauth, xdotool, x11-xserver-utils, pulseaudio, pulseaudio-utils and the Mesa DRI drivers by hand." >&2
     exit 1
 fi
 
@@ -33,7 +31,7 @@ if [ "$(id -u)" -ne 0 ]; then
     sudo_prefix=(sudo)
 fi
 
-packages=(xvfb xauth xdotool x11-xserver-utils pulseaudio pulseaudio-utils libgl1-mesa-dri fonts-dejavu-core)
+packages=(xvfb xauth xdotool x11-xserver-utils pulseaudio pulseaudio-utils libgl1-mesa-dri)
 echo "ensure-display-deps: installing ${packages[*]} with apt-get"
 export DEBIAN_FRONTEND=noninteractive
 "${sudo_prefix[@]}" apt-get update -qq

@@ -66,7 +66,6 @@ public sealed class SceneFrameSource : IFrameSource
     public void Update(FrameTick tick, FrameInput input)
     {
         _audio.Update();
-        MuteKey.Check(Host);
         // Paused, the game is not stepped at all, so a recording holds every frame the game ran; but the first
         // frame is always stepped, so that no frame shows a scene before it has run.
         if (tick.Paused && _session.FrameNumber > 0)
