@@ -9,15 +9,10 @@ namespace Dotplate.Tests.Pictures;
 /// kept beside <c>moments.txt</c>, each drawn by the renderer as the game plays and by its plain twin
 /// (<see cref="SpeedTricks"/>); after an intended change, <c>bash scripts/update-pictures.sh</c> remakes them.
 /// </summary>
+/// <remarks>Only on the virtual screen: the references hold for its software renderer, not for a desktop's graphics card.</remarks>
 [Collection(WindowCollection.Name)]
 public sealed class PictureTests
 {
-    // A pixel counts as changed when a channel differs by more than this, which rasteriser differences stay under.
-    private const int ChannelTolerance = 40;
-
-    // A moment fails when more than this share of its pixels changed: about a 37 x 37 pixel patch of 540 x 960.
-    private const double ChangedShareLimit = 0.0025;
-
     // Every moment is drawn twice: as the game plays, and by the plain renderer with none of its speed tricks,
     // which must not change the picture.
     public static TheoryData<string, bool> Moments()
@@ -31,7 +26,7 @@ public sealed class PictureTests
         return names;
     }
 
-    [WindowTheory]
+    [VirtualScreenTheory]
     [MemberData(nameof(Moments))]
     public void A_key_moment_looks_as_its_reference(string name, bool plainRenderer)
     {
@@ -49,26 +44,10 @@ public sealed class PictureTests
         var kept = KeepForLooking(shot, plainRenderer ? name + "-plain" : name);
         Assert.True((reference.Width, reference.Height) == (actual.Width, actual.Height),
             $"'{name}' is {actual.Width}x{actual.Height}, its reference {reference.Width}x{reference.Height}; see {kept}.");
-        double changed = ChangedShare(reference, actual);
-        Assert.True(changed <= ChangedShareLimit,
-            $"'{name}' changed in {changed:P2} of its pixels (limit {ChangedShareLimit:P2}); see {kept}. "
+        var difference = PictureDifference.Between(reference, actual);
+        Assert.True(difference.IsWithinLimits,
+            $"'{name}' differs from its reference: {difference}; see {kept}. "
             + "If the change is intended, remake the references with: bash scripts/update-pictures.sh");
-    }
-
-    private static double ChangedShare(PngImage reference, PngImage actual)
-    {
-        long changed = 0;
-        for (int y = 0; y < reference.Height; y++)
-        {
-            for (int x = 0; x < reference.Width; x++)
-            {
-                int a = reference.Rgb(x, y), b = actual.Rgb(x, y);
-                if (a == b) continue;
-                int red = Math.Abs((a >> 16) - (b >> 16)), green = Math.Abs(((a >> 8) & 0xFF) - ((b >> 8) & 0xFF)), blue = Math.Abs((a & 0xFF) - (b & 0xFF));
-                if (Math.Max(red, Math.Max(green, blue)) > ChannelTolerance) changed++;
-            }
-        }
-        return changed / (double)(reference.Width * reference.Height);
     }
 
     /// <summary>Copies the rendered picture to the test output's <c>pictures/</c>, so a failure can be looked at.</summary>

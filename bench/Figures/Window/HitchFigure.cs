@@ -5,7 +5,7 @@ using Dotplate.Bench.Window;
 namespace Dotplate.Bench.Figures.Window;
 
 /// <summary>
-/// Figure 8: hitches over a whole level played by the built-in player (grid choice, nine prints, results and
+/// Figure 9: hitches over a whole level played by the built-in player (grid choice, nine prints, results and
 /// stars): the worst frame and the 99th percentile against the median frame of the same run.
 /// </summary>
 public sealed class HitchFigure : IFigure
