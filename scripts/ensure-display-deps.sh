@@ -31,6 +31,8 @@ if [ "$(id -u)" -ne 0 ]; then
     sudo_prefix=(sudo)
 fi
 
+packages=(xvfb xauth xdotool x11-xserver-utils pulseaudio pulseaudio-utils libgl1-mesa-dri)
+echo "ensure-display-deps: installing ${packages[*]} with apt-get"
 export DEBIAN_FRONTEND=noninteractive
 "${sudo_prefix[@]}" apt-get update -qq
-"${sudo_prefix[@]}" apt-get install -y -qq --no-install-recommends xvfb xauth xdotool x11-xserver-utils pulseaudio pulseaudio-utils libgl1-mesa-dri >/dev/null
+"${sudo_prefix[@]}" apt-get install -y -qq --no-install-recommends "${packages[@]}" >/dev/null

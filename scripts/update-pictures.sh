@@ -2,51 +2,73 @@
 # Remakes the picture tests' references (tests/Pictures/References/) and the README's pictures (docs/) from
 # the key moments in tests/Pictures/moments.txt, after an intended change to how the game looks.
 #   bash scripts/update-pictures.sh
-# Builds the game first and runs every moment on its own virtual screen, so it needs no display; run it on
-# the machine whose pictures the tests compare with (the references hold for one renderer, within a small
-# tolerance). Fails, keeping the old pictures of the failed moment, when any run fails.
+# Builds the game first and runs the moments four at a time, each on a virtual screen of its own, so it needs
+# no display; run it on the machine whose pictures the tests compare with (the references hold for one
+# renderer). Every moment runs on fixed frame times, so running it again without a change to the game leaves
+# every picture as it is. Fails, keeping the old pictures of a failed moment, when any run fails.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$PWD"
 moments="$root/tests/Pictures/moments.txt"
 references="$root/tests/Pictures/References"
+parallel_runs=4
 
 bash scripts/ensure-display-deps.sh
-dotnet build src/desktop -c Release -v quiet -nologo >/dev/null
-game="$root/src/desktop/bin/Release/net10.0/dotplate.dll"
-
 work="$(mktemp -d)"
-xvfb_pid=""
-cleanup() {
-    if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
-    rm -rf "$work"
-}
-trap cleanup EXIT
-
-# One virtual screen for all runs; -noreset keeps it steady as each run's connection closes.
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -noreset -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
-xvfb_pid=$!
-for _ in $(seq 1 100); do [ -s "$work/display" ] && break; sleep 0.1; done
-[ -s "$work/display" ] || { echo "update-pictures: Xvfb did not start: $(cat "$work/xvfb.log")" >&2; exit 1; }
-export DISPLAY=":$(head -n 1 "$work/display")"
+trap 'rm -rf "$work"' EXIT
+if ! dotnet build src/desktop -c Release -v quiet -nologo >"$work/build.log" 2>&1; then
+    cat "$work/build.log" >&2
+    echo "update-pictures: the game did not build; no picture was changed." >&2
+    exit 1
+fi
+game="$root/src/desktop/bin/Release/net10.0/dotplate.dll"
 unset WAYLAND_DISPLAY
 
-mkdir -p "$references"
-failed=0
+# Renders one moment into $work/NAME.png on a virtual screen of its own, started and stopped by its process id;
+# -noreset keeps the screen steady while the game's connection closes. Its output goes to $work/NAME.log.
+render() {
+    local name="$1" options="$2" xvfb_pid status=0
+    Xvfb -displayfd 3 -screen 0 1280x1024x24 -noreset -nolisten tcp 3>"$work/$name.display" 2>"$work/$name.xvfb" &
+    xvfb_pid=$!
+    for _ in $(seq 1 100); do [ -s "$work/$name.display" ] && break; sleep 0.1; done
+    if [ -s "$work/$name.display" ]; then
+        # shellcheck disable=SC2086 # the options are words on purpose
+        DISPLAY=":$(head -n 1 "$work/$name.display")" dotnet "$game" $options \
+            --no-analytics --data-dir "$work/data-$name" --screenshot "$work/$name.png" || status=$?
+    else
+        echo "Xvfb did not start: $(cat "$work/$name.xvfb")"
+        status=1
+    fi
+    kill "$xvfb_pid" 2>/dev/null || true
+    wait "$xvfb_pid" 2>/dev/null || true
+    return "$status"
+}
+
+names=() docs_pictures=()
 while IFS='|' read -r name docs options; do
     name="$(echo "$name" | xargs)"
     docs="$(echo "$docs" | xargs)"
     case "$name" in ''|'#'*) continue ;; esac
     options="${options//\{still\}/$root/tests/Pictures/still-120-frames.jsonl}"
     options="${options//\{root\}/$root}"
-    shot="$work/$name.png"
-    # shellcheck disable=SC2086 # the options are words on purpose
-    if dotnet "$game" $options --no-analytics --data-dir "$work/data-$name" --screenshot "$shot" >"$work/$name.log" 2>&1 && [ -s "$shot" ]; then
-        cp "$shot" "$references/$name.png"
+    names+=("$name")
+    docs_pictures+=("$docs")
+    while [ "$(jobs -rp | wc -l)" -ge "$parallel_runs" ]; do wait -n || true; done
+    ( if render "$name" "$options" >"$work/$name.log" 2>&1; then touch "$work/$name.ok"; fi ) &
+done <"$moments"
+wait
+
+mkdir -p "$references"
+failed=0
+for i in "${!names[@]}"; do
+    name="${names[$i]}"
+    docs="${docs_pictures[$i]}"
+    if [ -e "$work/$name.ok" ] && [ -s "$work/$name.png" ]; then
+        cp "$work/$name.png" "$references/$name.png"
         echo "updated tests/Pictures/References/$name.png"
         if [ "$docs" != "-" ]; then
             mkdir -p "$(dirname "$root/$docs")"
-            cp "$shot" "$root/$docs"
+            cp "$work/$name.png" "$root/$docs"
             echo "updated $docs"
         fi
     else
@@ -54,5 +76,5 @@ while IFS='|' read -r name docs options; do
         cat "$work/$name.log" >&2
         failed=1
     fi
-done <"$moments"
+done
 exit "$failed"

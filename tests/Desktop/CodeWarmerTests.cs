@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime;
+using System.Runtime.InteropServices;
 using Dotplate.Desktop;
 using Dotplate.Desktop.Runtime;
 using Dotplate.Game.Level;
@@ -14,13 +15,25 @@ public sealed class CodeWarmerTests
     private static int _staticConstructorRuns;
 
     [Fact]
-    public void Every_assembly_of_the_game_is_warmed_past_its_generic_abstract_and_native_methods()
+    public void Every_method_of_the_game_that_has_code_is_compiled()
     {
         Assembly[] game = [typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly];
-        var prepared = CodeWarmer.WarmMethods(game) + CodeWarmer.WarmGenericUses(game);
 
-        // Thousands of methods: a warmer that stopped at the first method it cannot compile would end far short.
-        Assert.True(prepared > 2000, $"only {prepared} methods were compiled");
+        foreach (var assembly in game)
+        {
+            Assert.Equal(MethodsWithCode(assembly), CodeWarmer.WarmMethods([assembly]));
+        }
+    }
+
+    [Fact]
+    public void Warming_goes_past_generic_abstract_and_native_methods_to_the_plain_ones_after_them()
+    {
+        CodeWarmer.WarmMethods([typeof(CodeWarmerTests).Assembly]);
+        var compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        WarmingOrder.Plain(2);
+
+        Assert.Equal(compiledBefore, JitInfo.GetCompiledMethodCount(currentThread: true));
     }
 
     [Fact]
@@ -61,6 +74,32 @@ public sealed class CodeWarmerTests
         Assembly[] tests = [typeof(CodeWarmerTests).Assembly];
         CodeWarmer.WarmMethods(tests);
         CodeWarmer.WarmGenericUses(tests);
+    }
+
+    /// <summary>
+    /// The methods of <paramref name="assembly"/> with a body of their own, counted from the metadata: neither
+    /// abstract, native nor generic, outside interfaces and open generic types; static constructors are left to the runtime.
+    /// </summary>
+    private static int MethodsWithCode(Assembly assembly) =>
+        assembly.GetTypes()
+            .Where(type => !type.IsInterface && !type.ContainsGenericParameters)
+            .SelectMany(type => type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            .Count(method => method.GetMethodBody() is not null && !method.ContainsGenericParameters && !(method.IsConstructor && method.IsStatic));
+
+    private const BindingFlags Declared =
+        BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
+    /// <summary>Methods the warmer cannot compile, declared before one it can.</summary>
+    private abstract class WarmingOrder
+    {
+        public static T Generic<T>(T value) => value;
+
+        public abstract void Abstract();
+
+        [DllImport("libc", EntryPoint = "getpid")]
+        public static extern int ProcessId();
+
+        public static int Plain(int value) => value * 3 + 1;
     }
 
     private struct Marker

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Desktop.Rendering.Drawing;
 using Dotplate.Desktop.Rendering.Paint;
 using Dotplate.Platform;
 using Dotplate.Platform.Core;
@@ -235,6 +236,37 @@ public sealed class PaintBakingTests
 
         Assert.True(_fixture.DrawnAsGeometry(dot), $"a {kind} dot was baked");
         Assert.Equal(0, _fixture.Layer.DotCount);
+    }
+
+    [Fact]
+    public void A_disc_lying_on_the_model_that_is_not_marked_as_paint_stays_geometry()
+    {
+        var disc = _fixture.AddDot(0f, 0f, marked: false);
+        var paint = _fixture.AddDot(0.5f, 0.5f);
+
+        _fixture.Frame(3);
+
+        Assert.True(_fixture.DrawnAsGeometry(disc));
+        Assert.False(_fixture.DrawnAsGeometry(paint));
+        Assert.Equal(1, _fixture.Layer.DotCount);
+    }
+
+    [Fact]
+    public void Without_baking_every_dot_is_drawn_as_geometry_and_no_model_gets_a_paint_layer()
+    {
+        var plain = new DrawList(PaintSceneFixture.TexturePixels, bakePaint: false);
+        _fixture.AddDot(0f, 0f);
+        _fixture.AddDot(0.5f, 0.5f);
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _fixture.Frame();
+            plain.Prepare(_fixture.Scene.Rendering);
+        }
+
+        Assert.Equal(plain.Items.Length, plain.Geometry.Length);
+        Assert.Empty(plain.PaintLayers);
+        Assert.Equal(2, _fixture.Draw.BakedDotCount);
     }
 
     [Fact]

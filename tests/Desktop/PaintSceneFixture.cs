@@ -51,14 +51,15 @@ public sealed class PaintSceneFixture
 
     public PaintLayer Layer => Assert.Single(Draw.PaintLayers);
 
-    /// <summary>Adds a dot under <paramref name="parent"/> (the model by default) at a local x–z position, just above the plane.</summary>
-    public SceneObject AddDot(float x, float z, Material? material = null, SceneObject? parent = null)
+    /// <summary>Adds a dot under <paramref name="parent"/> (the model by default) at a local x–z position, just above the plane, marked as paint unless <paramref name="marked"/> is false.</summary>
+    public SceneObject AddDot(float x, float z, Material? material = null, SceneObject? parent = null, bool marked = true)
     {
         var dot = Scene.CreateObject($"Dot {_dots.Count}", parent ?? Model);
         dot.Transform.LocalPosition = new Vector3(x, 0.001f, z);
         dot.Transform.LocalScale = new Vector3(0.1f);
         dot.AddComponent<MeshFilter>().Mesh = Disc;
         dot.AddComponent<MeshRenderer>().SharedMaterial = material ?? Coral;
+        if (marked) dot.AddComponent<PaintDotMark>();
         _dots.Add(dot);
         return dot;
     }

@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Dotplate.Tests.Desktop;
 
-/// <summary>A minimal reader for the 8-bit RGB/RGBA, non-interlaced PNG files the native library writes.</summary>
+/// <summary>A minimal reader for the 8-bit RGB/RGBA, non-interlaced PNG files the native library writes, and pictures made in memory.</summary>
 public sealed class PngImage
 {
     private readonly byte[] _pixels;
@@ -26,6 +26,22 @@ public sealed class PngImage
     {
         var offset = (y * Width + x) * _bytesPerPixel;
         return (_pixels[offset] << 16) | (_pixels[offset + 1] << 8) | _pixels[offset + 2];
+    }
+
+    /// <summary>A picture in memory whose pixel (x, y) is <paramref name="rgbAt"/>(x, y), packed as 0xRRGGBB.</summary>
+    public static PngImage Create(int width, int height, Func<int, int, int> rgbAt)
+    {
+        var pixels = new byte[width * height * 3];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var rgb = rgbAt(x, y);
+                var offset = (y * width + x) * 3;
+                (pixels[offset], pixels[offset + 1], pixels[offset + 2]) = ((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+            }
+        }
+        return new PngImage(width, height, 3, pixels);
     }
 
     public int DistinctColourCount()

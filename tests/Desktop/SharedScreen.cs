@@ -31,6 +31,10 @@ public static class SharedScreen
         }
     }
 
+    /// <summary>The shared screen, for a test that drives it with X tools; fails, naming the fix, where Xvfb is missing.</summary>
+    public static VirtualScreen Require() =>
+        Get() ?? throw new InvalidOperationException("Xvfb is not installed; run scripts/ensure-display-deps.sh.");
+
     public static void Stop()
     {
         lock (Gate)

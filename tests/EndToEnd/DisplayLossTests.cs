@@ -13,10 +13,10 @@ public sealed class DisplayLossTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [VirtualScreenFact]
+    [VirtualScreenFact("xdotool")]
     public void A_window_destroyed_from_outside_as_next_is_pressed_is_one_sentence_and_the_level_is_kept()
     {
-        var screen = SharedScreen.Get();
+        var screen = SharedScreen.Require();
         var game = StartLevels(screen);
         Assert.True(GameMoments.WaitFor(_folder.Path, GameMoments.IsNextPressed, game), "NEXT was never pressed");
         var window = Run(screen, "xdotool", "search", "--name", "^Dotplate$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];

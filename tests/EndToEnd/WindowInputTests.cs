@@ -30,10 +30,10 @@ public sealed class WindowInputTests : IDisposable
 
     private string Recording => _folder.File("input.jsonl");
 
-    [WindowFact]
+    [VirtualScreenFact("xdotool")]
     public void A_click_with_no_frame_between_press_and_release_selects_a_pattern()
     {
-        var screen = SharedScreen.Get()!;
+        var screen = SharedScreen.Require();
         var slot = WindowPoint(new Vector2(540f, 960f), panel => panel._patternPreviews[2].SceneObject);
 
         var result = Play(screen, ["--size", "540x960"], window =>
@@ -45,12 +45,12 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(2, SelectedAfterReplay(new Vector2(540f, 960f), panel => Array.FindIndex(panel._patternSelections, border => border.ActiveSelf)));
     }
 
-    [WindowTheory]
+    [VirtualScreenTheory("xdotool")]
     [InlineData(false)]
     [InlineData(true)]
     public void A_click_held_for_a_tenth_of_a_second_selects_a_pattern(bool polled)
     {
-        var screen = SharedScreen.Get()!;
+        var screen = SharedScreen.Require();
         var slot = WindowPoint(new Vector2(540f, 960f), panel => panel._patternPreviews[1].SceneObject);
 
         var result = Play(screen, ["--size", "540x960"], polled, window =>
@@ -64,12 +64,12 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(1, SelectedAfterReplay(new Vector2(540f, 960f), panel => Array.FindIndex(panel._patternSelections, border => border.ActiveSelf)));
     }
 
-    [WindowTheory]
+    [VirtualScreenTheory("xdotool")]
     [InlineData(false)]
     [InlineData(true)]
     public void Key_taps_and_wheel_turns_in_the_window_choose_the_pattern_and_colour_and_move_the_size_slider(bool polled)
     {
-        var screen = SharedScreen.Get()!;
+        var screen = SharedScreen.Require();
         var viewport = new Vector2(540f, 960f);
 
         var result = Play(screen, ["--size", "540x960"], polled, window =>
@@ -85,12 +85,12 @@ public sealed class WindowInputTests : IDisposable
              MathF.Round(Dotplate.Game.Level.GameManager.Instance._plate._slider.NormalizedValue, 2))));
     }
 
-    [WindowTheory]
+    [VirtualScreenTheory("xdotool")]
     [InlineData(false)]
     [InlineData(true)]
     public void Twenty_short_F12_taps_save_twenty_screenshots(bool polled)
     {
-        var screen = SharedScreen.Get()!;
+        var screen = SharedScreen.Require();
 
         var result = Play(screen, ["--size", "540x960"], polled, window =>
             screen.Run("xdotool", ["key", "--delay", "40", .. Enumerable.Repeat("F12", 20)]));
@@ -99,12 +99,12 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(20, Directory.GetFiles(Path.Combine(DataFolder, "screenshots"), "*.png").Length);
     }
 
-    [WindowTheory]
+    [VirtualScreenTheory("xdotool")]
     [InlineData(false)]
     [InlineData(true)]
     public void Every_quick_M_tap_turns_the_sound_off_or_on_and_the_choice_is_saved(bool polled)
     {
-        var screen = SharedScreen.Get()!;
+        var screen = SharedScreen.Require();
         var switches = new List<int>();
 
         var result = Play(screen, ["--size", "540x960"], polled, window =>
@@ -120,7 +120,7 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal([1, 0, 1, 0, 1], switches);
     }
 
-    [WindowFact]
+    [VirtualScreenFact("xdotool", "xrdb")]
     public void On_a_desktop_at_200_percent_the_frame_buffer_is_twice_the_logical_size_and_a_click_selects_the_colour_under_it()
     {
         using var screen = VirtualScreen.Start(1600, 1400, dotsPerInch: 192);

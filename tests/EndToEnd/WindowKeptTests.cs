@@ -15,10 +15,10 @@ public sealed partial class WindowKeptTests : IDisposable
 
     private string DataFolder => _folder.File("data");
 
-    [WindowFact]
+    [VirtualScreenFact("xdotool")]
     public void A_window_resized_and_moved_then_quit_opens_again_at_the_same_size_and_place()
     {
-        var screen = SharedScreen.Get()!;
+        var screen = SharedScreen.Require();
         var first = Start(screen);
         Driving(first.Game, () =>
         {
@@ -38,10 +38,10 @@ public sealed partial class WindowKeptTests : IDisposable
         Assert.Equal(("130,70", "700x820"), Geometry(geometry));
     }
 
-    [WindowFact]
+    [VirtualScreenFact("xdotool")]
     public void A_kept_fullscreen_opens_fullscreen_and_a_kept_place_off_every_monitor_opens_in_the_centre()
     {
-        var screen = SharedScreen.Get()!;
+        var screen = SharedScreen.Require();
         Directory.CreateDirectory(DataFolder);
 
         File.WriteAllText(Path.Combine(DataFolder, PersistentStore.FileName), "{\"fullscreen\": 1, \"windowX\": 100, \"windowY\": 100, \"windowWidth\": 540, \"windowHeight\": 700}");

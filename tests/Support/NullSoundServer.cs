@@ -21,6 +21,7 @@ public sealed class NullSoundServer : IDisposable
 
     public NullSoundServer()
     {
+        if (!IsInstalled) throw new InvalidOperationException("PulseAudio (pulseaudio, pactl, parec) is not installed; run scripts/ensure-display-deps.sh.");
         Socket = _folder.File("native");
         var start = Start("pulseaudio", "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes",
             "-L", "module-null-sink sink_name=dotplate_null", "-L", $"module-native-protocol-unix socket={Socket} auth-anonymous=1");

@@ -58,7 +58,16 @@ public sealed class VirtualScreen : IDisposable
         var screen = new VirtualScreen(server, ":" + line.Result.Trim(), widthPixels, heightPixels);
         if (dotsPerInch is int dpi)
         {
-            screen.Run("xrdb", ["-merge"], $"Xft.dpi: {dpi}\n");
+            try
+            {
+                screen.Run("xrdb", ["-merge"], $"Xft.dpi: {dpi}\n");
+            }
+            catch
+            {
+                // A screen its caller never gets would outlive the tests.
+                screen.Dispose();
+                throw;
+            }
         }
         return screen;
     }

@@ -22,7 +22,6 @@ public sealed class PlaySession
     private readonly int? _levelLimit;
     private readonly InputRecorder? _recorder;
     private readonly List<InputEvent> _events = new();
-    private Scene? _scene;
     private bool _levelWrittenInScene;
 
     /// <summary>A session stepping <paramref name="host"/> (its scene already loaded) with <paramref name="input"/>.</summary>
@@ -36,7 +35,6 @@ public sealed class PlaySession
         _recorder = recorder;
         // Counted by the write, not by a larger number: a level that can grow no further is still left with next.
         host.Store.Written += key => _levelWrittenInScene |= key == LevelKey;
-        NoteScene();
     }
 
     /// <summary>The number of frames stepped so far.</summary>
@@ -65,16 +63,11 @@ public sealed class PlaySession
         _recorder?.WriteFrame(FrameNumber, deltaSeconds, _host.ViewportSize, events, _host.Diagnostics);
         _host.Step(deltaSeconds, events);
         FrameNumber++;
-        if (_host.ActiveScene != _scene)
+        // Counted in the frame that asks for the reload, so a run that stops there never starts the next level.
+        if (_host.IsSceneLoadRequested)
         {
             if (_levelWrittenInScene) LevelsFinished++;
-            NoteScene();
+            _levelWrittenInScene = false;
         }
-    }
-
-    private void NoteScene()
-    {
-        _scene = _host.ActiveScene;
-        _levelWrittenInScene = false;
     }
 }

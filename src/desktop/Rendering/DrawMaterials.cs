@@ -8,14 +8,18 @@ namespace Dotplate.Desktop.Rendering;
 /// <summary>
 /// One native material per compiled shader (and per instanced variant), filled from a platform material just
 /// before each draw: colour, main texture and, for the lit shader, glossiness and the paint layer shown on the
-/// surface. Instanced draws show no paint.
+/// surface, and whether it smooths band edges; for the others, how far a surface is drawn nearer than it lies. Instanced draws show no paint.
 /// </summary>
 public sealed unsafe class DrawMaterials : IDisposable
 {
     private const string GlossinessProperty = "_Glossiness";
+    private const string BandEdgesProperty = "_BandEdges";
+    private const string DepthOffsetProperty = "_DepthOffset";
 
     private readonly Material[] _materials;
     private readonly Material?[] _instanced;
+    // Per kind; -1 where the shader has no depth offset (the lit and sky shaders, every instanced variant).
+    private readonly int[] _depthOffsets;
     private readonly Texture2D _white;
     private readonly LitLocations _lit;
     private readonly LitLocations _litInstanced;
@@ -25,8 +29,10 @@ public sealed unsafe class DrawMaterials : IDisposable
         var kinds = Enum.GetValues<ShaderKind>();
         _materials = new Material[kinds.Length];
         _instanced = new Material?[kinds.Length];
+        _depthOffsets = new int[kinds.Length];
         foreach (var kind in kinds)
         {
+            _depthOffsets[(int)kind] = shaders.Location(kind, ShaderLibrary.DepthOffset);
             _materials[(int)kind] = SharedShaderMaterial.Create(shaders[kind]);
             if (ShaderLibrary.HasInstanced(kind))
             {
@@ -39,12 +45,14 @@ public sealed unsafe class DrawMaterials : IDisposable
             shaders.Location(ShaderKind.Lit, ShaderLibrary.PaintBounds),
             shaders.Location(ShaderKind.Lit, ShaderLibrary.PaintFromMesh),
             shaders.Location(ShaderKind.Lit, ShaderLibrary.Glossiness),
+            shaders.Location(ShaderKind.Lit, ShaderLibrary.BandEdges),
             shaders.Location(ShaderKind.Lit, ShaderLibrary.NormalMatrixName));
         _litInstanced = new LitLocations(
             shaders.InstancedLocation(ShaderKind.Lit, ShaderLibrary.PaintEnabled),
             -1,
             -1,
             shaders.InstancedLocation(ShaderKind.Lit, ShaderLibrary.Glossiness),
+            shaders.InstancedLocation(ShaderKind.Lit, ShaderLibrary.BandEdges),
             -1);
     }
 
@@ -53,13 +61,13 @@ public sealed unsafe class DrawMaterials : IDisposable
 
     /// <summary>The native material for <paramref name="kind"/>, filled with <paramref name="source"/>'s colour and main texture.</summary>
     public Material Fill(ShaderKind kind, PlatformMaterial source, GpuTextureCache textures, long frame) =>
-        FillInto(_materials[(int)kind], kind, _lit, source, textures, frame);
+        FillInto(_materials[(int)kind], kind, _lit, _depthOffsets[(int)kind], source, textures, frame);
 
     /// <summary>The same for the instanced variant of <paramref name="kind"/> (see <see cref="ShaderLibrary.HasInstanced"/>).</summary>
     public Material FillInstanced(ShaderKind kind, PlatformMaterial source, GpuTextureCache textures, long frame) =>
         FillInto(
             _instanced[(int)kind] ?? throw new InvalidOperationException($"The {kind} shader has no instanced variant."),
-            kind, _litInstanced, source, textures, frame);
+            kind, _litInstanced, -1, source, textures, frame);
 
     /// <summary>Gives the next single lit draw the normals of a model placed by <paramref name="world"/> (System.Numerics order).</summary>
     public void SetNormalMatrix(Material litMaterial, in Matrix4x4 world) =>
@@ -91,16 +99,22 @@ public sealed unsafe class DrawMaterials : IDisposable
         return new Color(bytes.R, bytes.G, bytes.B, bytes.A);
     }
 
-    private Material FillInto(Material material, ShaderKind kind, LitLocations lit, PlatformMaterial source, GpuTextureCache textures, long frame)
+    private Material FillInto(
+        Material material, ShaderKind kind, LitLocations lit, int depthOffset, PlatformMaterial source, GpuTextureCache textures, long frame)
     {
         var map = &material.Maps[(int)MaterialMapIndex.Diffuse];
         map->Color = ToBytes(source.Color);
         map->Texture = source.MainTexture is { } texture && kind != ShaderKind.UnlitColor && kind != ShaderKind.VertexColor
             ? textures.Get(texture, frame)
             : _white;
+        if (depthOffset >= 0)
+        {
+            Raylib.SetShaderValue(material.Shader, depthOffset, MathF.Max(0f, source.GetFloat(DepthOffsetProperty)), ShaderUniformDataType.Float);
+        }
         if (kind == ShaderKind.Lit)
         {
             Raylib.SetShaderValue(material.Shader, lit.Glossiness, Math.Clamp(source.GetFloat(GlossinessProperty), 0f, 1f), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(material.Shader, lit.BandEdges, source.GetFloat(BandEdgesProperty), ShaderUniformDataType.Float);
             SetPaint(material, lit, null, default, Matrix4x4.Identity);
         }
         return material;
@@ -118,5 +132,5 @@ public sealed unsafe class DrawMaterials : IDisposable
     }
 
     /// <summary>Uniform locations of one lit program.</summary>
-    private readonly record struct LitLocations(int PaintEnabled, int PaintBounds, int PaintFromMesh, int Glossiness, int NormalMatrix);
+    private readonly record struct LitLocations(int PaintEnabled, int PaintBounds, int PaintFromMesh, int Glossiness, int BandEdges, int NormalMatrix);
 }

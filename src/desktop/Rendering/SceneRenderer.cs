@@ -29,12 +29,13 @@ namespace Dotplate.Desktop.Rendering;
 /// <item>the 3D pass goes to a multisampled target for smooth edges; when the cameras after the first only draw
 /// over it (the level's gradient backdrop), just the box their meshes and particles cover is multisampled,
 /// and the backdrop is drawn directly around it, since a software rasteriser pays per multisampled pixel;</item>
-/// <item>the bars around the viewport, continuing its backdrop (see <see cref="LetterboxBars"/>);</item>
+/// <item>the bars around the viewport, from the scene's backdrop alone (see <see cref="LetterboxBars"/>);</item>
 /// <item>the user interface over everything;</item>
 /// <item>when the 3D picture has stood still for two frames (same <see cref="PictureSignature"/>), the window is
 /// kept with the interface's held parts on it (see <see cref="InterfaceLayers"/>), and later frames whose picture
 /// and held parts look the same put the copy back and draw only the interface's live parts over it.</item>
 /// </list>
+/// Which of these steps are for speed alone, and how the renderer draws without them, is listed in <see cref="SpeedTricks"/>.
 /// Meshes and textures are uploaded when first drawn or changed, and what the scene holds hidden is uploaded
 /// over its next frames (<see cref="SceneWarmer"/>, the one walk over the scene's hierarchy, once per scene).
 /// </summary>
@@ -47,7 +48,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly PaintTextures _paintTextures = new();
-    private readonly DrawList _drawList = new();
+    private readonly SpeedTricks _tricks = SpeedTricks.FromEnvironment();
+    private readonly DrawList _drawList;
     private readonly MeshPass _meshPass;
     // The backdrop's own pass, so that drawing it keeps the main camera's transparent meshes queued.
     private readonly MeshPass _backdropPass;
@@ -78,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
     // What the window shows: the last drawn frame's 3D digest, interface and window size; null digest when it had none.
     private ((int, int)? Picture, (int, int) Interface, PixelSize Window) _shown;
     private readonly LetterboxBars _bars = new();
+    private readonly BarBackdrop _barBackdrop;
     private readonly SceneWarmer _warmer = new();
     private readonly UiFont _font;
     private readonly ShadedPixelCounter? _shaded = ShadedPixelCounter.FromEnvironment();
@@ -93,12 +96,14 @@ public sealed class SceneRenderer : IDisposable
         _shaders = shaders;
         _textures = new GpuTextureCache(textureChains);
         _materials = new DrawMaterials(shaders);
-        _meshPass = new MeshPass(_materials, _meshes, _textures);
-        _backdropPass = new MeshPass(_materials, _meshes, _textures);
+        _drawList = new DrawList(bakePaint: _tricks.BakePaint);
+        _meshPass = new MeshPass(_materials, _meshes, _textures, _tricks.Instancing);
+        _backdropPass = new MeshPass(_materials, _meshes, _textures, _tricks.Instancing);
         _skyPass = new SkyPass(shaders, _materials);
         _particlePass = new ParticlePass(_textures);
         _uiPass = new UiPass(font, _textures);
         _font = font;
+        _barBackdrop = new BarBackdrop(this);
     }
 
     /// <summary>
@@ -121,13 +126,13 @@ public sealed class SceneRenderer : IDisposable
         _debugLines = developerOverlay && debugLog.Lines.Count > 0 ? debugLog.Lines : null;
         _preparedViewport = viewportBox;
         _window = window;
-        _signature = PictureSignature.Of(scene, _drawList, viewportBox, _debugLines is not null);
+        _signature = _tricks.KeepStillPicture ? PictureSignature.Of(scene, _drawList, viewportBox, _debugLines is not null) : null;
         _still = _signature is not null && _signature == _lastSignature;
         _lastSignature = _signature;
         _moving.Classify(_drawList.Geometry, _drawList.Items, _frame);
         _movingBox = default;
         _keptPicture = _signature;
-        if (MovingBox(scene, viewportBox) is { } box)
+        if (_tricks.RedrawMovingOnly && _tricks.KeepStillPicture && MovingBox(scene, viewportBox) is { } box)
         {
             _movingBox = box;
             _keptPicture = PictureSignature.OfItems(scene, _drawList, _moving.Held, viewportBox);
@@ -166,8 +171,7 @@ public sealed class SceneRenderer : IDisposable
         var viewportBox = _preparedViewport;
         _shaded?.Begin(ShadedPixelCounter.Part.Scene);
         SetLight(scene.Rendering);
-        // The kept picture is the whole window: the bars continue the 3D picture's edges, which a copy with
-        // the interface over it no longer shows.
+        // The kept picture is the whole window, bars included.
         int windowWidth = _window.WidthPixels, windowHeight = _window.HeightPixels;
         var movingBox = _movingBox;
         var kept = _keptStands ? KeptLook(_keptPicture!.Value, _uiPass.HeldLook, windowWidth, windowHeight) : ((int, int)?)null;
@@ -192,7 +196,8 @@ public sealed class SceneRenderer : IDisposable
         _shaded?.Begin(ShadedPixelCounter.Part.Bars);
         if (!reused)
         {
-            _bars.Draw(windowWidth, windowHeight, _stats);
+            _barBackdrop.Use(scene, cameras, viewportBox);
+            _bars.Draw(windowWidth, windowHeight, _barBackdrop, _stats);
         }
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Interface);
@@ -400,7 +405,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var multisampled = cameras.Count > 0 && !region.IsEmpty && _multisample.Begin(region);
         var viewportSize = (viewportBox.WidthPixels, viewportBox.HeightPixels);
-        if (IsPlainBackdrop(scene, cameras) && !(banded && region.IsEmpty))
+        if (_tricks.BackdropAfterMeshes && IsPlainBackdrop(scene, cameras) && !(banded && region.IsEmpty))
         {
             DrawCamera(scene, cameras[1], Framed(cameras[1], multisampled, region, viewportSize),
                 cameras[1] == main ? debugLines : null, cameras[0], Framed(cameras[0], multisampled, region, viewportSize));
@@ -516,7 +521,7 @@ public sealed class SceneRenderer : IDisposable
         Scene scene, IReadOnlyList<Camera> cameras, Camera? main, IReadOnlyList<DebugLine>? debugLines, ScreenRegion viewportBox)
     {
         var whole = ScreenRegion.Whole(viewportBox.WidthPixels, viewportBox.HeightPixels);
-        if (cameras.Count < 2 || !_multisample.Usable || scene.Rendering.SkinnedRenderers.Count > 0)
+        if (!_tricks.SmoothCoveredBoxOnly || cameras.Count < 2 || !_multisample.Usable || scene.Rendering.SkinnedRenderers.Count > 0)
         {
             return whole;
         }
@@ -617,9 +622,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         UseCamera(frame);
         var items = _drawList.Items;
+        var skyFirst = !_tricks.BackdropAfterMeshes;
+        if (sky is not null && skyFirst)
+        {
+            _skyPass.Draw(sky, _textures, _frame, _stats);
+        }
         _meshPass.DrawOpaque(frame, DrawnGeometry, items, scene.Rendering.SkinnedRenderers,
             _drawList.PaintLayers, _layerTextures, _frame, _stats);
-        if (sky is not null)
+        if (sky is not null && !skyFirst)
         {
             _skyPass.Draw(sky, _textures, _frame, _stats);
         }
@@ -648,6 +658,64 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
+    }
+
+    /// <summary>
+    /// Draws what <paramref name="camera"/> shows behind the scene: its sky or clear colour, and with
+    /// <paramref name="withMeshes"/> its meshes too, through a view that shows <paramref name="shown"/> of the
+    /// viewport (<paramref name="viewportBox"/>) in the GL viewport now set. Nothing is depth-tested.
+    /// </summary>
+    private void DrawBackdropAlone(Scene scene, Camera? camera, bool withMeshes, ScreenRegion shown, ScreenRegion viewportBox)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var sky = camera?.ClearMode == CameraClearMode.Sky ? scene.Rendering.SkyMaterial : null;
+        if (sky is null)
+        {
+            // Nothing clearing its colour leaves the viewport's black.
+            FillTarget(camera is null || camera.ClearMode == CameraClearMode.DepthOnly ? Dotplate.Platform.Color.Black : camera.BackgroundColor);
+        }
+        if (camera is null)
+        {
+            return;
+        }
+        var frame = CameraFrame.Of(camera);
+        frame = frame with { Projection = shown.Zoom(frame.Projection, viewportBox.WidthPixels, viewportBox.HeightPixels) };
+        UseCamera(frame);
+        if (sky is not null)
+        {
+            _skyPass.Draw(sky, _textures, _frame, _stats);
+        }
+        if (withMeshes)
+        {
+            _backdropPass.DrawOpaque(frame, _drawList.Geometry, _drawList.Items, scene.Rendering.SkinnedRenderers,
+                _drawList.PaintLayers, _layerTextures, _frame, _stats);
+            _backdropPass.DrawTransparent(_drawList.Items, _frame, _stats);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Covers the GL viewport with one colour by a quad, which costs no clearing program of its own.</summary>
+    private void FillTarget(Dotplate.Platform.Color color)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        var bytes = DrawMaterials.ToBytes(color.WithAlpha(1f));
+        Rlgl.Color4ub(bytes.R, bytes.G, bytes.B, 255);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.Vertex2f(1f, -1f);
+        Rlgl.Vertex2f(1f, 1f);
+        Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetTexture(0);
+        _stats.DrawCalls++;
     }
 
     private static void Clear(CameraClearMode mode, Dotplate.Platform.Color background)
@@ -686,5 +754,42 @@ public sealed class SceneRenderer : IDisposable
         _shaders.SetVector3(ShaderKind.Lit, ShaderLibrary.LightDirection, direction);
         _shaders.SetVector3(ShaderKind.Lit, ShaderLibrary.LightColor, color);
         _shaders.SetVector3(ShaderKind.Lit, ShaderLibrary.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+    }
+
+    /// <summary>
+    /// The scene's backdrop as the bars show it: the last camera that clears its colour, and what it draws when
+    /// cameras after it draw the scene over it (the level's gradient camera); a camera drawing the scene itself
+    /// gives only its sky or clear colour.
+    /// </summary>
+    private sealed class BarBackdrop(SceneRenderer renderer) : IBarBackdrop
+    {
+        private Scene? _scene;
+        private Camera? _camera;
+        private bool _withMeshes;
+        private ScreenRegion _viewportBox;
+
+        public bool FillsEveryDirection =>
+            _camera is { ClearMode: CameraClearMode.Sky } && _scene?.Rendering.SkyMaterial is not null;
+
+        /// <summary>Takes this frame's scene, its cameras in drawing order and the viewport's box.</summary>
+        public void Use(Scene scene, IReadOnlyList<Camera> cameras, ScreenRegion viewportBox)
+        {
+            _scene = scene;
+            _viewportBox = viewportBox;
+            _camera = null;
+            _withMeshes = false;
+            for (var index = cameras.Count - 1; index >= 0; index--)
+            {
+                if (cameras[index].ClearMode != CameraClearMode.DepthOnly)
+                {
+                    _camera = cameras[index];
+                    _withMeshes = index < cameras.Count - 1;
+                    break;
+                }
+            }
+        }
+
+        public void Draw(ScreenRegion shown) =>
+            renderer.DrawBackdropAlone(_scene!, _camera, _withMeshes, shown, _viewportBox);
     }
 }

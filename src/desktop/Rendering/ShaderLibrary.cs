@@ -25,6 +25,8 @@ public sealed class ShaderLibrary : IDisposable
     public const string CameraPosition = "_CameraPosition";
     public const string NormalMatrixName = "matNormal";
     public const string Glossiness = "_Glossiness";
+    public const string BandEdges = "_BandEdges";
+    public const string DepthOffset = "_DepthOffset";
     public const string SkyTopColor = "_TopColor";
     public const string SkyHorizonColor = "_HorizonColor";
     public const string SkyBottomColor = "_BottomColor";

@@ -17,7 +17,9 @@ namespace Dotplate.Desktop.Scenes;
 /// <summary>
 /// Runs the game's scenes on a headless host and draws them: a play session steps the host once a frame with
 /// the viewport size and the input of the frame (the pointer's events, a replay or the built-in player), the
-/// game stands still while paused, and the scene renderer draws the active scene afterwards.
+/// game stands still while paused, and the scene renderer draws the active scene after the step, as the host's
+/// frame order says (a scene load asked for in a frame is built at the start of the next, so the frame that
+/// asked still shows the scene it ran).
 /// </summary>
 public sealed class SceneFrameSource : IFrameSource
 {
@@ -65,8 +67,9 @@ public sealed class SceneFrameSource : IFrameSource
     public void Update(FrameTick tick, FrameInput input)
     {
         _audio.Update();
-        // Paused, the game is not stepped at all, so a recording holds every frame the game ran.
-        if (tick.Paused)
+        // Paused, the game is not stepped at all, so a recording holds every frame the game ran; but the first
+        // frame is always stepped, so that no frame shows a scene before it has run.
+        if (tick.Paused && _session.FrameNumber > 0)
         {
             return;
         }

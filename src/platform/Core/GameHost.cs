@@ -10,6 +10,8 @@ namespace Dotplate.Platform.Core;
 /// <remarks>
 /// The frame, in order (<see cref="Step"/>):
 /// <list type="number">
+/// <item>the clock advances, then a scene load requested during the last frame: the running scene is torn down,
+/// the store's pending writes reach the disk and the requested scene is built, so that it runs this whole frame;</item>
 /// <item>services' main-thread callbacks (<see cref="FrameStarted"/>);</item>
 /// <item>input sampled, then routed to user-interface controls (clicks, slider drags);</item>
 /// <item>physics steps: as many fixed steps as elapsed game time calls for, each running the
@@ -19,12 +21,13 @@ namespace Dotplate.Platform.Core;
 /// <item>routines waiting for a frame or for seconds;</item>
 /// <item>animation controllers advance (their events call operations), particles simulate;</item>
 /// <item>after-all-per-frame hooks;</item>
-/// <item>rendering (the driver's <see cref="Render"/> callback);</item>
 /// <item>routines waiting for the end of the frame;</item>
-/// <item>due destructions, then a requested scene load (which first waits for the store's pending writes).</item>
+/// <item>due destructions.</item>
 /// </list>
-/// A render callback or a scene build that throws is logged and the frame still ends; what a failed build
-/// made before it threw becomes the running scene.
+/// The driver draws <see cref="ActiveScene"/> after <see cref="Step"/> returns, and may draw it again without
+/// stepping (while the game is paused): between steps the scene has always run its frame, because a load
+/// requested in a frame waits for the start of the next one. A scene build that throws is logged and the frame
+/// goes on; what the failed build made before it threw becomes the running scene.
 /// </remarks>
 public sealed class GameHost : IDisposable
 {
@@ -106,13 +109,13 @@ public sealed class GameHost : IDisposable
     /// <summary>Size of the game viewport in pixels (portrait 1080 × 1920 until the driver says otherwise).</summary>
     public Vector2 ViewportSize { get; set; } = new(1080f, 1920f);
 
-    /// <summary>Called in the rendering slot of every frame, with the active scene.</summary>
-    public Action<Scene>? Render { get; set; }
-
     /// <summary>Called after a scene has been built and brought to life.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    /// <summary>Loads (or reloads) the scene <paramref name="buildIndex"/> at the end of the current frame.</summary>
+    /// <summary>True from a <see cref="LoadScene"/> call until the next frame builds that scene.</summary>
+    public bool IsSceneLoadRequested => _requestedSceneIndex >= 0;
+
+    /// <summary>Loads (or reloads) the scene <paramref name="buildIndex"/> at the start of the next frame.</summary>
     public void LoadScene(int buildIndex)
     {
         Scenes.Get(buildIndex);
@@ -156,9 +159,10 @@ public sealed class GameHost : IDisposable
     {
         if (deltaSeconds < 0f) throw new ArgumentOutOfRangeException(nameof(deltaSeconds), "A frame cannot last less than zero seconds.");
         Active = this;
-        var scene = ActiveScene;
         Clock.BeginFrame(deltaSeconds);
         DebugLog.AgeLines(Clock.UnscaledDeltaSeconds);
+        LoadRequestedScene();
+        var scene = ActiveScene;
         FrameStarted?.Invoke(this);
 
         Input.Sample(input);
@@ -177,33 +181,26 @@ public sealed class GameHost : IDisposable
         scene.Particles.Simulate(Clock.DeltaSeconds);
         scene.Lifecycle.RunAfterFrameHooks();
 
-        try
-        {
-            Render?.Invoke(scene);
-        }
-        catch (Exception error) when (!Options.RethrowComponentErrors)
-        {
-            // The frame must still end: end-of-frame routines, destructions and a requested load are due.
-            Diagnostics.Error($"Rendering scene '{scene.Name}' threw {error.GetType().Name}: {error.Message}");
-        }
-
         Clock.InEndOfFrameSlot = true;
         Routines.ResumeEndOfFrameWaits();
         Clock.InEndOfFrameSlot = false;
 
         scene.ProcessDueDestructions();
-        if (_requestedSceneIndex >= 0)
+    }
+
+    /// <summary>Builds the scene <see cref="LoadScene"/> asked for, if any.</summary>
+    private void LoadRequestedScene()
+    {
+        if (_requestedSceneIndex < 0) return;
+        int index = _requestedSceneIndex;
+        _requestedSceneIndex = -1;
+        try
         {
-            int index = _requestedSceneIndex;
-            _requestedSceneIndex = -1;
-            try
-            {
-                LoadSceneNow(index);
-            }
-            catch (Exception error) when (!Options.RethrowComponentErrors)
-            {
-                Diagnostics.Error($"Building scene '{Scenes.Get(index).Name}' threw {error.GetType().Name}: {error.Message}");
-            }
+            LoadSceneNow(index);
+        }
+        catch (Exception error) when (!Options.RethrowComponentErrors)
+        {
+            Diagnostics.Error($"Building scene '{Scenes.Get(index).Name}' threw {error.GetType().Name}: {error.Message}");
         }
     }
 

@@ -3,7 +3,8 @@ namespace Dotplate.Platform.Core;
 /// <summary>Runs resumable routines: the first step inside the start call, later steps at their frame slots.</summary>
 /// <remarks>
 /// Routines waiting for a frame or for seconds resume after the frame's every-frame hooks; routines
-/// waiting for the end of the frame resume after rendering. A wait never resumes in the frame it began.
+/// waiting for the end of the frame resume after the after-all-per-frame hooks, the last of the frame's work
+/// before its due destructions (see <see cref="GameHost"/>). A wait never resumes in the frame it began.
 /// </remarks>
 public sealed class RoutineScheduler
 {

@@ -21,6 +21,6 @@ public readonly struct Wait
     /// <summary>Resume in the routine slot of the next frame.</summary>
     public static Wait NextFrame => new(WaitKind.NextFrame, 0f);
 
-    /// <summary>Resume at the end of this frame, after rendering.</summary>
+    /// <summary>Resume at the end of this frame, after all of its per-frame work.</summary>
     public static Wait EndOfFrame => new(WaitKind.EndOfFrame, 0f);
 }

@@ -56,6 +56,48 @@ public static class DishMesh
         return Sweep(top, outline, spacingUnits, name);
     }
 
+    /// <summary>
+    /// A band lying over a dish: the (radius, height) points of <paramref name="band"/>, radii growing, swept around
+    /// <paramref name="outline"/>. The texture's v runs across it, 0 at radius <paramref name="from"/> and 1 at
+    /// <paramref name="to"/>, so a material that smooths band edges (<see cref="Materials.LitBand"/>) draws its two
+    /// edges there, over a pixel at any size; points beyond them carry the faded margin.
+    /// </summary>
+    public static Mesh Band(IReadOnlyList<Vector2> band, IReadOnlyList<Vector2> outline, float from, float to, string name)
+    {
+        if (band.Count < 2) throw new ArgumentException("A band needs at least two points across.", nameof(band));
+        if (outline.Count < 3) throw new ArgumentException("A band outline needs at least three points.", nameof(outline));
+        if (!(to > from)) throw new ArgumentOutOfRangeException(nameof(to), to, "A band's outer edge must lie beyond its inner edge.");
+        int around = outline.Count;
+        var vertices = new Vector3[band.Count * (around + 1)];
+        var uv = new Vector2[vertices.Length];
+        for (int k = 0; k < band.Count; k++)
+        {
+            // The seam repeats the first outline point, so the u coordinate around never jumps back.
+            for (int i = 0; i <= around; i++)
+            {
+                Vector2 shape = outline[i % around];
+                vertices[k * (around + 1) + i] = new Vector3(shape.X * band[k].X, band[k].Y, shape.Y * band[k].X);
+                uv[k * (around + 1) + i] = new Vector2(i / (float)around, (band[k].X - from) / (to - from));
+            }
+        }
+        var indices = new List<int>(6 * around * (band.Count - 1));
+        for (int k = 0; k + 1 < band.Count; k++)
+        {
+            for (int i = 0; i < around; i++)
+            {
+                int inner = k * (around + 1) + i, outer = inner + around + 1;
+                // Counter-clockwise seen from above, the outline's own turning.
+                indices.AddRange([inner, outer, outer + 1, inner, outer + 1, inner + 1]);
+            }
+        }
+        var mesh = new Mesh(name) { Vertices = vertices };
+        mesh.Triangles = [.. indices];
+        mesh.Uv = uv;
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
     /// <summary>A closed rounded square of half-size 1: a superellipse of exponent <paramref name="exponent"/>, counter-clockwise.</summary>
     public static Vector2[] RoundedSquareOutline(float exponent, int points)
     {

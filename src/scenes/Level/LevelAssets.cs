@@ -53,16 +53,16 @@ internal sealed class LevelAssets
 
     public Material Porcelain { get; } = Lit("Porcelain", Palette.Porcelain, glossiness: 0.7f);
 
-    public Material RimGlaze { get; } = Lit("Rim Glaze", Palette.RimGlaze, glossiness: 0.7f);
+    public Material RimGlaze { get; } = Band("Rim Glaze", Palette.RimGlaze, glossiness: 0.7f);
 
     public Material NavyGlaze { get; } = Lit("Navy Glaze", Palette.Navy, glossiness: 0.5f);
 
-    public Material DishGlaze { get; } = Lit("Dish Glaze", Palette.DishGlaze, glossiness: 0.7f);
+    public Material DishGlaze { get; } = Band("Dish Glaze", Palette.DishGlaze, glossiness: 0.7f);
 
     public Material Cream { get; } = Lit("Handle", Palette.Cream, glossiness: 0.3f);
 
     /// <summary>The stamp's footprint; its presence fades it, so one per scene build.</summary>
-    public Material Footprint { get; } = Soft("Stamp Footprint", SoftTextures.Footprint(), Palette.Navy.WithAlpha(0.5f));
+    public Material Footprint { get; } = LaidOnPlate(Soft("Stamp Footprint", SoftTextures.Footprint(), Palette.Navy.WithAlpha(0.5f)));
 
     /// <summary>The tiles of the chosen grid: open, filled and lit; faded in when the grid is chosen, so one per scene build.</summary>
     public Material TileOpen { get; } = Soft("Tile Open", SoftTextures.Tile(), Palette.Navy.WithAlpha(0.2f));
@@ -72,7 +72,7 @@ internal sealed class LevelAssets
     public Material TileLit { get; } = Soft("Tile Lit", SoftTextures.Tile(), Palette.Teal.WithAlpha(0.95f));
 
     /// <summary>The contact shadow under the stamp; faded and darkened as the stamp moves, so one per scene build.</summary>
-    public Material Shadow { get; } = Soft("Stamp Shadow", SoftTextures.Shadow(), Palette.Navy.WithAlpha(0.42f));
+    public Material Shadow { get; } = LaidOnPlate(Soft("Stamp Shadow", SoftTextures.Shadow(), Palette.Navy.WithAlpha(0.42f)));
 
     /// <summary>The picture on the stamp's face, set to the chosen pattern's preview, so one per scene build.</summary>
     public Material FacePicture { get; } = Soft("Stamp Face Picture", null, Palette.White);
@@ -120,11 +120,25 @@ internal sealed class LevelAssets
 
     private static Mesh CubeMesh() => AssetCache.Get(new AssetKey("Cube mesh"), static () => MeshBuilder.Cube());
 
+    // The footprint and the shadow lie flat at the height of the round plate's well: the dish's well lies
+    // 3 mm higher and both wells rise towards the rim, where a corner zone's shadow reaches, by up to about
+    // 1 cm. Drawn this much nearer, they show whole there and still pass behind the stamp body above them.
+    private const float PlateDecalDepthOffset = 0.012f;
+
+    private static Material LaidOnPlate(Material material)
+    {
+        material.SetFloat(Materials.DepthOffsetProperty, PlateDecalDepthOffset);
+        return material;
+    }
+
     private static Material Soft(string name, Texture2D? picture, Color tint) =>
         new(Shader.UnlitTexture) { Name = name, Color = tint, MainTexture = picture, Transparent = true };
 
     private static Material Lit(string name, Color color, float glossiness) =>
         AssetCache.Get(new AssetKey("Level lit material", name, color, glossiness), () => Materials.Lit(name, color, glossiness));
+
+    private static Material Band(string name, Color color, float glossiness) =>
+        AssetCache.Get(new AssetKey("Level band material", name, color, glossiness), () => Materials.LitBand(name, color, glossiness));
 
     private static Material Unlit(string name, Color color) =>
         AssetCache.Get(new AssetKey("Level unlit material", name, color), () => Materials.Unlit(name, color));

@@ -14,20 +14,22 @@ public static partial class LevelSceneBuilder
     // whole model stays below the stamp's height, so paint rays always start above the surface. Both wells
     // lie at one height, where the footprint and the tiles are drawn, and stay flat, barely rising at their
     // edge, far enough out that a pattern on a corner tile lies on them: a narrow rim leaves the tiles most
-    // of the plate.
+    // of the plate. A crease (the repeated point) at the widest ring keeps the top's shading out to the edge:
+    // smoothed into the underside, the lip's outer wall shaded dark and showed, where the edge turns towards
+    // the camera (the dish's scallop points), as grey specks thinner than a pixel.
     private static readonly Vector2[] RoundPlateProfile =
     [
         new(0f, -0.019f), new(0.59f, -0.019f), new(0.625f, -0.0174f), new(0.655f, -0.009f), new(0.682f, 0.006f),
-        new(0.7f, 0.019f), new(0.713f, 0.0245f), new(0.723f, 0.021f), new(0.727f, 0.0096f), new(0.708f, -0.0064f),
-        new(0.64f, -0.035f), new(0.46f, -0.048f), new(0f, -0.048f),
+        new(0.7f, 0.019f), new(0.713f, 0.0245f), new(0.723f, 0.021f), new(0.727f, 0.0096f), new(0.727f, 0.0096f),
+        new(0.708f, -0.0064f), new(0.64f, -0.035f), new(0.46f, -0.048f), new(0f, -0.048f),
     ];
 
     // Drawn along a scalloped outline whose notches reach in to 0.94 of these radii.
     private static readonly Vector2[] DishProfile =
     [
         new(0f, -0.019f), new(0.61f, -0.019f), new(0.65f, -0.0173f), new(0.678f, -0.008f), new(0.7f, 0.006f),
-        new(0.716f, 0.018f), new(0.727f, 0.0235f), new(0.735f, 0.02f), new(0.738f, 0.009f), new(0.718f, -0.0064f),
-        new(0.65f, -0.034f), new(0.46f, -0.048f), new(0f, -0.048f),
+        new(0.716f, 0.018f), new(0.727f, 0.0235f), new(0.735f, 0.02f), new(0.738f, 0.009f), new(0.738f, 0.009f),
+        new(0.718f, -0.0064f), new(0.65f, -0.034f), new(0.46f, -0.048f), new(0f, -0.048f),
     ];
 
     private const float DishNotchDepth = 0.06f;
@@ -151,15 +153,22 @@ public static partial class LevelSceneBuilder
     private static Mesh GlazeMesh(ModelShape shape) => AssetCache.Get(new AssetKey("Glaze band mesh", shape), () =>
     {
         const float lift = 0.0006f;
-        float from = shape.GlazeFromRadius, to = shape.GlazeToRadius, middle = (from + to) * 0.5f;
-        Vector2[] band =
-        [
-            new(from, TopHeightAt(shape.Profile, from) + lift),
-            new(middle, TopHeightAt(shape.Profile, middle) + lift),
-            new(to, TopHeightAt(shape.Profile, to) + lift),
-        ];
-        return DishMesh.Sweep(Scaled(band, 1f / shape.Scale), shape.Outline, shape.ModelSpacing, shape.GlazeName);
+        float from = shape.GlazeFromRadius, to = shape.GlazeToRadius;
+        // Rings at both edges, at every corner of the profile between them (so the band never dips under the
+        // top), and a margin beyond each edge, about a pixel in the smallest window, where the edge fades out.
+        var radii = new List<float> { from - GlazeEdgeMargin, from };
+        foreach (var point in shape.Profile)
+        {
+            if (point.X > from && point.X < to) radii.Add(point.X);
+        }
+        radii.AddRange([to, to + GlazeEdgeMargin]);
+        var band = new Vector2[radii.Count];
+        for (int i = 0; i < band.Length; i++) band[i] = new Vector2(radii[i], TopHeightAt(shape.Profile, radii[i]) + lift);
+        return DishMesh.Band(Scaled(band, 1f / shape.Scale), shape.Outline, from / shape.Scale, to / shape.Scale, shape.GlazeName);
     });
+
+    // World units past each edge of a glaze band that its mesh reaches, faded out by the band's material.
+    private const float GlazeEdgeMargin = 0.008f;
 
     /// <summary>The height of the profile's top surface at <paramref name="radius"/> (the first outward run).</summary>
     private static float TopHeightAt(Vector2[] profile, float radius)

@@ -200,6 +200,7 @@ public static partial class LevelSceneBuilder
         template.Transform.LocalScale = new Vector3(PaintDiscRadius / (LevelAssets.DotDiscRadius * 0.505f));
         template.AddComponent<MeshFilter>().Mesh = disc;
         template.AddComponent<MeshRenderer>().SharedMaterial = assets.Paints[0];
+        template.AddComponent<PaintDotMark>();
         return template;
     }
 

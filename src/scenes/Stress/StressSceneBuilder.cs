@@ -132,6 +132,7 @@ public static class StressSceneBuilder
         template.Transform.LocalScale = new Vector3(DotScale);
         template.AddComponent<MeshFilter>().Mesh = MeshBuilder.Disc(radius: 5f, segments: 18);
         template.AddComponent<MeshRenderer>().SharedMaterial = Materials.Unlit("Stress Paint", DotColors[0]);
+        template.AddComponent<PaintDotMark>();
 
         var materials = new Material[DotColors.Length];
         for (int i = 0; i < materials.Length; i++) materials[i] = Materials.Unlit($"Stress Paint {i}", DotColors[i]);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dotplate.Game.Stamping;
 using Dotplate.Platform;
 using Dotplate.Platform.Input;
+using Dotplate.Tests.Support;
 using static Dotplate.Tests.Game.Stamping.StampingFixture;
 
 namespace Dotplate.Tests.Game.Stamping;
@@ -327,11 +328,21 @@ public class BrushTests
     [Fact]
     public void The_press_notifications_without_a_stamp_do_nothing()
     {
-        using (new StampingFixture()) { }
+        (int Down, int Up) Handlers() => (EventHandlers.Count(typeof(StampAnimatorCallbacks), nameof(StampAnimatorCallbacks.OnStampDown)),
+            EventHandlers.Count(typeof(StampAnimatorCallbacks), nameof(StampAnimatorCallbacks.OnStampUp)));
+        var before = Handlers();
+        var fixture = new StampingFixture();
+        Assert.NotEqual(before, Handlers());
+        fixture.Dispose();
         var callbacks = new StampAnimatorCallbacks();
 
         callbacks.StampDown();
         callbacks.StampUp();
+
+        // The torn-down stamp no longer listens, and nothing was printed into the scene that runs now.
+        Assert.Equal(before, Handlers());
+        Assert.Equal(0, fixture.Host.ActiveScene.ObjectCount);
+        Assert.Equal(0, fixture.Prints);
     }
 
     private static void Select(StampingFixture fixture, int slot)

@@ -15,6 +15,10 @@ public class FrameOrderTests
 
         public void Add(string slot) => Entries.Add($"{Time.FrameCount} {slot}");
 
+        protected override void OnCreation() => Add("creation");
+
+        protected override void OnTeardown() => Add("teardown");
+
         protected override void BeforeFirstFrame()
         {
             Add("first-frame");
@@ -60,7 +64,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Every_slot_runs_at_its_place_in_the_frame()
+    public void Every_slot_runs_at_its_place_in_the_frame_and_a_requested_load_opens_the_next_frame()
     {
         const float frameSeconds = 0.04f;
         var entries = new List<string>();
@@ -83,19 +87,25 @@ public class FrameOrderTests
         });
         host.Clock.FixedStepSeconds = frameSeconds / 2;
         host.FrameStarted += _ => recorder.Add("frame-started");
-        host.Render = _ => recorder.Add("render");
 
         host.Step(frameSeconds);
         host.ActiveScene.Destroy(doomed);
         host.Step(frameSeconds);
+        host.LoadScene(0);
+        host.Step(frameSeconds);
 
         Assert.Equal(
         [
+            "0 creation",
             // The first frame: no physics step comes before a component's first-frame step.
             "1 frame-started", "1 first-frame", "1 routine", "1 every-frame", "1 animation-event",
-            "1 after-frame", "1 render", "1 end-of-frame-routine",
+            "1 after-frame", "1 end-of-frame-routine",
             "2 frame-started", "2 physics-step", "2 physics-step", "2 every-frame", "2 routine", "2 animation-event",
-            "2 particles-stopped", "2 after-frame", "2 render", "2 end-of-frame-routine", "2 destruction",
+            "2 particles-stopped", "2 after-frame", "2 end-of-frame-routine", "2 destruction",
+            // The load asked for between frames tears the scene down and builds the new one before anything else
+            // of the third frame, which the new scene then runs from its first-frame step.
+            "3 teardown", "3 creation", "3 frame-started", "3 first-frame", "3 routine", "3 every-frame",
+            "3 animation-event", "3 after-frame", "3 end-of-frame-routine",
         ], entries);
     }
 }

@@ -19,17 +19,6 @@ public class FrameSafetyTests
         }
     }
 
-    private sealed class EndOfFrameMarker : Component
-    {
-        public int EndsSeen;
-
-        public IEnumerator<Wait> MarkEndOfFrame()
-        {
-            yield return Wait.EndOfFrame;
-            EndsSeen++;
-        }
-    }
-
     [Fact]
     public void Reactivating_an_object_inside_its_own_deactivation_keeps_the_whole_subtree_active()
     {
@@ -73,33 +62,9 @@ public class FrameSafetyTests
 
         host.LoadScene(1);
         host.Step(0.1f);
-        host.Step(0.1f);
 
         Assert.Equal("broken", host.ActiveScene.Name);
         Assert.Equal(["early:creation", "early:activation", "early:first-frame", "early:every-frame", "early:after-frame"], journal.Entries);
         Assert.Contains(host.Diagnostics.Lines, line => line.Contains("Building scene 'broken' threw InvalidOperationException: half built"));
-    }
-
-    [Fact]
-    public void A_throwing_render_callback_is_logged_and_the_frame_still_ends()
-    {
-        SceneObject doomed = null!;
-        EndOfFrameMarker marker = null!;
-        var host = TestScenes.Host(scene =>
-        {
-            doomed = scene.CreateObject("doomed");
-            marker = scene.CreateObject("marker").AddComponent<EndOfFrameMarker>();
-        }, rethrow: false);
-        host.Render = _ => throw new InvalidOperationException("no surface");
-        host.ActiveScene.Destroy(doomed);
-        marker.StartRoutine(marker.MarkEndOfFrame());
-
-        host.Step(0.1f);
-
-        Assert.True(doomed.IsDestroyed);
-        Assert.Equal(1, marker.EndsSeen);
-        Assert.Contains(host.Diagnostics.Lines, line => line.Contains("Rendering scene 'test' threw InvalidOperationException: no surface"));
-        host.Step(0.1f);
-        Assert.Equal(2, host.Clock.FrameCount);
     }
 }

@@ -39,10 +39,10 @@ public class LifecycleTests
             "a:after-frame", "b:after-frame",
             "copy:first-frame", "a:every-frame", "b:every-frame", "copy:every-frame",
             "a:after-frame", "b:after-frame", "copy:after-frame",
-            "a:every-frame", "b:every-frame", "copy:every-frame",
-            "a:after-frame", "b:after-frame", "copy:after-frame",
+            // The reload opens the third frame, which the new scene runs.
             "copy:deactivation", "copy:teardown", "b:deactivation", "b:teardown", "a:deactivation", "a:teardown",
             "a:creation", "a:activation", "b:creation", "b:activation",
+            "a:first-frame", "b:first-frame", "a:every-frame", "b:every-frame", "a:after-frame", "b:after-frame",
         ], journal.Entries);
     }
 

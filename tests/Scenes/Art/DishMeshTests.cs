@@ -117,11 +117,35 @@ public class DishMeshTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Outlines))]
+    public void A_band_faces_up_and_its_v_runs_from_0_at_its_inner_edge_to_1_at_its_outer(string outlineName)
+    {
+        // A margin point beyond each edge, and one between them.
+        Vector2[] across = [new(0.86f, 0.011f), new(0.88f, 0.016f), new(0.9f, 0.0265f), new(0.92f, 0.029f), new(0.94f, 0.0325f)];
+        var mesh = DishMesh.Band(across, Outline(outlineName), from: 0.88f, to: 0.92f, "band");
+        var vertices = mesh.Vertices;
+        var indices = mesh.Triangles;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            var front = Mesh.FrontNormal(vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]]);
+            Assert.True(front.Y > 0.5f, $"triangle {i / 3} faces {front}");
+        }
+        var expected = new Dictionary<float, float> { [0.011f] = -0.5f, [0.016f] = 0f, [0.0265f] = 0.5f, [0.029f] = 1f, [0.0325f] = 1.5f };
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            Assert.Equal(expected[vertices[i].Y], mesh.Uv[i].Y, 1e-5f);
+            Assert.True(mesh.Normals[i].Y > 0.8f, $"vertex {i} has the normal {mesh.Normals[i]}");
+        }
+    }
+
     [Fact]
     public void Profiles_and_outlines_too_short_to_close_a_dish_are_refused()
     {
         Assert.Throws<ArgumentException>(() => DishMesh.Sweep([Plate[0]], DishMesh.CircleOutline(8), Spacing, "point"));
         Assert.Throws<ArgumentException>(() => DishMesh.Sweep(Plate, [Vector2.UnitX, Vector2.UnitY], Spacing, "line"));
+        Assert.Throws<ArgumentException>(() => DishMesh.Band([Plate[4]], DishMesh.CircleOutline(8), 0.8f, 0.9f, "ring"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => DishMesh.Band([Plate[3], Plate[4]], DishMesh.CircleOutline(8), 0.9f, 0.9f, "no width"));
     }
 
     /// <summary>The plain sweep's top height over <paramref name="point"/>: the profile read at the point's share of the outline's radius in its direction; null beyond the widest ring.</summary>

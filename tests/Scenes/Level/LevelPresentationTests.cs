@@ -238,6 +238,36 @@ public class LevelPresentationTests
         Assert.NotSame(manager, driver.Scene.FindFirst<GameManager>());
     }
 
+    [Fact]
+    public void Both_models_are_shaded_as_their_top_out_to_their_outermost_edge()
+    {
+        // Smoothed into the underside, the edge's shading turned dark, and showed as grey specks where the
+        // edge turns towards the camera; the top's own shading must reach the outermost ring.
+        using var driver = new LevelSceneDriver();
+        foreach (var model in driver.Plate._modelsWithCollider)
+        {
+            var mesh = model.GetComponent<MeshFilter>()!.Mesh!;
+            var outermost = new int[40];
+            Array.Fill(outermost, -1);
+            for (int i = 0; i < mesh.Vertices.Length; i++)
+            {
+                var vertex = mesh.Vertices[i];
+                int bin = (int)((MathF.Atan2(vertex.Z, vertex.X) + MathF.PI) / MathF.Tau * outermost.Length) % outermost.Length;
+                if (outermost[bin] < 0 || Reach(vertex) > Reach(mesh.Vertices[outermost[bin]])) outermost[bin] = i;
+            }
+            foreach (var index in outermost.Where(index => index >= 0))
+            {
+                var edge = mesh.Vertices[index];
+                var topsNormal = Enumerable.Range(0, mesh.Vertices.Length)
+                    .Where(i => Vector3.Distance(mesh.Vertices[i], edge) < 1e-5f)
+                    .Max(i => mesh.Normals[i].Y);
+                Assert.True(topsNormal > 0.2f, $"{model.Name}'s edge at {edge} is shaded with a normal rising only {topsNormal:F2}");
+            }
+        }
+    }
+
+    private static float Reach(Vector3 vertex) => new Vector2(vertex.X, vertex.Z).Length();
+
     private static void StepFor(LevelSceneDriver driver, float seconds, params InputEvent[] first)
     {
         driver.Step(first);

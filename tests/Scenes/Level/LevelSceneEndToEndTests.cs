@@ -56,6 +56,8 @@ public class LevelSceneEndToEndTests
         Assert.Equal(9, driver.Prints);
         Assert.Equal(expectedPaint, driver.Plate._paintDots.Count);
         Assert.All(driver.Plate._paintDots, paint => Assert.Same(model, paint.Parent));
+        // Marked, so the renderer may bake them into the model.
+        Assert.All(driver.Plate._paintDots, paint => Assert.NotNull(paint.GetComponent<PaintDotMark>()));
     }
 
     [Fact]

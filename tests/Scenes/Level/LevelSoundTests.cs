@@ -131,6 +131,8 @@ public class LevelSoundTests
         driver.Host.Audio.ClearHistory();
 
         driver.Click(LevelSceneDriver.ScreenCentreOf(target));
+        // The reload opens the next frame.
+        driver.Step();
 
         Assert.NotSame(scene, driver.Scene);
         Assert.Equal(["button"], Audible(driver.Host));

@@ -15,8 +15,14 @@ public sealed class DrawList
     private int[] _geometry = new int[64];
     private int _geometryCount;
     private int[] _bakedCounts = [];
+    private readonly bool _bakePaint;
 
-    public DrawList(int paintTextureSizePixels = PaintBaker.DefaultTextureSizePixels) => _paint = new PaintBaker(paintTextureSizePixels);
+    /// <summary>A list whose still paint dots are baked into <paramref name="paintTextureSizePixels"/> textures, or with <paramref name="bakePaint"/> false all drawn as geometry.</summary>
+    public DrawList(int paintTextureSizePixels = PaintBaker.DefaultTextureSizePixels, bool bakePaint = true)
+    {
+        _paint = new PaintBaker(paintTextureSizePixels);
+        _bakePaint = bakePaint;
+    }
 
     /// <summary>Every active mesh renderer, in the scene's order.</summary>
     public Span<RenderItem> Items => _items.Items;
@@ -34,6 +40,14 @@ public sealed class DrawList
     public void Prepare(RenderWorld world)
     {
         var changed = _items.Refresh(world);
+        if (!_bakePaint)
+        {
+            if (changed)
+            {
+                ListGeometry(_paint.Layers);
+            }
+            return;
+        }
         if (changed && _items.AppendedFrom >= 0)
         {
             _paint.ClassifyAppended(_items, _items.AppendedFrom);

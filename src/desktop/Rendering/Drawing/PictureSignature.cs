@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Dotplate.Desktop.Rendering.Passes;
 using Dotplate.Platform.Core;
@@ -7,10 +6,24 @@ using Dotplate.Platform.Rendering;
 namespace Dotplate.Desktop.Rendering.Drawing;
 
 /// <summary>
-/// A 64-bit digest of everything the 3D pass reads: the viewport, the cameras, the light, and every listed
-/// item's layer, pose, mesh, materials and paint. Two frames with equal digests draw the same 3D picture,
-/// so the second may show the first one's. Null while the picture moves anyway (live particles, skinned
-/// meshes, debug lines), so nothing is spent hashing then.
+/// A 64-bit digest of everything the 3D pass reads, so that two frames with equal digests draw the same 3D
+/// picture and the second may show the first one's. Null while the picture moves anyway (live particles,
+/// skinned meshes, debug lines), so nothing is spent hashing then. What it covers, input by input (each has a
+/// row in the tests showing that a change to it changes the digest):
+/// <list type="table">
+/// <listheader><term>input</term><description>the state it reads</description></listheader>
+/// <item><term>scene</term><description>which scene is drawn</description></item>
+/// <item><term>viewport</term><description>the GL viewport box, its place and size in pixels</description></item>
+/// <item><term>cameras</term><description>in drawing order, each one's view (position and rotation), projection
+/// (field of view, near and far planes, aspect), culling mask, clear mode and background colour</description></item>
+/// <item><term>light</term><description>how many lights, each one's direction, colour and intensity, and the
+/// ambient colour</description></item>
+/// <item><term>sky</term><description>which material, its version (colours, rotation) and its texture's version</description></item>
+/// <item><term>paint</term><description>each paint layer's counts of baked dots and of rebakes</description></item>
+/// <item><term>items</term><description>how many, and each item drawn as geometry (or each held one, for the part
+/// of a picture kept under moving things): its place in the list, render layer, world matrix and paint layer, its
+/// mesh and the mesh's version, and each material with its version and its main texture's version</description></item>
+/// </list>
 /// </summary>
 public static class PictureSignature
 {
@@ -33,7 +46,19 @@ public static class PictureSignature
         var digest = new Digest();
         digest.Add(RuntimeHelpers.GetHashCode(scene));
         digest.Add(viewportBox);
-        // Indexed loops: the lists come as interfaces, whose enumerators would be allocated.
+        AddCameras(ref digest, world);
+        AddLight(ref digest, world);
+        AddSky(ref digest, world);
+        AddPaint(ref digest, drawList);
+        AddItems(ref digest, drawList, listed);
+        return digest.Result;
+    }
+
+    // Indexed loops below: the lists come as interfaces, whose enumerators would be allocated.
+
+    private static void AddCameras(ref Digest digest, RenderWorld world)
+    {
+        digest.Add(world.Cameras.Count);
         for (var index = 0; index < world.Cameras.Count; index++)
         {
             var camera = world.Cameras[index];
@@ -44,6 +69,11 @@ public static class PictureSignature
             digest.Add(camera.ClearMode);
             digest.Add(camera.BackgroundColor);
         }
+    }
+
+    private static void AddLight(ref Digest digest, RenderWorld world)
+    {
+        digest.Add(world.Lights.Count);
         for (var index = 0; index < world.Lights.Count; index++)
         {
             var light = world.Lights[index];
@@ -52,17 +82,32 @@ public static class PictureSignature
             digest.Add(light.Intensity);
         }
         digest.Add(world.AmbientColor);
-        if (world.SkyMaterial is { } sky)
+    }
+
+    private static void AddSky(ref Digest digest, RenderWorld world)
+    {
+        if (world.SkyMaterial is not { } sky)
         {
-            digest.Add(RuntimeHelpers.GetHashCode(sky));
-            digest.Add(sky.Version);
+            digest.Add(-1);
+            return;
         }
+        digest.Add(RuntimeHelpers.GetHashCode(sky));
+        digest.Add(sky.Version);
+        digest.Add(sky.MainTexture?.Version ?? -1);
+    }
+
+    private static void AddPaint(ref Digest digest, DrawList drawList)
+    {
         for (var index = 0; index < drawList.PaintLayers.Count; index++)
         {
             var layer = drawList.PaintLayers[index];
             digest.Add(layer.BakedCount);
             digest.Add(layer.RebakeCount);
         }
+    }
+
+    private static void AddItems(ref Digest digest, DrawList drawList, ReadOnlySpan<int> listed)
+    {
         var items = drawList.Items;
         digest.Add(listed.Length);
         foreach (var index in listed)
@@ -70,7 +115,6 @@ public static class PictureSignature
             digest.Add(index);
             AddItem(ref digest, items[index]);
         }
-        return digest.Result;
     }
 
     /// <summary>Adds what the 3D pass reads of one item: its layer, pose, paint layer, mesh and materials.</summary>

@@ -7,8 +7,9 @@ namespace Dotplate.Desktop.Rendering.Paint;
 
 /// <summary>
 /// Which renderers take part in baked paint. Paint lands by vertical rays on a model and stays there as its
-/// children, so a flat, unlit, opaque disc lying level on a lit model with a mesh collider looks the same
-/// drawn as geometry or laid into the model's texture seen from above.
+/// children; the scene marks each paint dot (<see cref="PaintDotMark"/>), and a marked flat, unlit, opaque disc
+/// lying level on a lit model with a mesh collider looks the same drawn as geometry or laid into the model's
+/// texture seen from above.
 /// </summary>
 public static class PaintRules
 {
@@ -26,14 +27,16 @@ public static class PaintRules
         && sceneObject.GetComponent<MeshCollider>() is { Enabled: true };
 
     /// <summary>
-    /// Whether a child of <paramref name="model"/> can be baked: one opaque unlit-colour material, on the model's
+    /// Whether a child of <paramref name="model"/> can be baked: marked as a paint dot (<see cref="PaintDotMark"/>),
+    /// and drawn so that its baked picture looks the same: one opaque unlit-colour material, on the model's
     /// render layer, a disc mesh, placed level (turned about the vertical only) with equal x and z scale.
     /// </summary>
     public static bool IsBakeableDot(
         SceneObject dot, SceneObject model, Material? material, int materialCount, Mesh? mesh, DiscShapeCache discs, out DiscShape disc)
     {
         disc = default;
-        return materialCount == 1
+        return dot.GetComponent<PaintDotMark>() is not null
+            && materialCount == 1
             && material is { Transparent: false }
             && material.Shader == Shader.UnlitColor
             && dot.Layer == model.Layer

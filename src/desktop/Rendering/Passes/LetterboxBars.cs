@@ -5,10 +5,12 @@ using Raylib_cs;
 namespace Dotplate.Desktop.Rendering.Passes;
 
 /// <summary>
-/// Fills the bars beside (or above and below) the viewport with the backdrop continued: each bar is the
-/// viewport's outermost column or row of the 3D picture stretched across it, so the backdrop's gradient runs
-/// on, then shaded darker (towards navy, the interface's ink) away from the viewport, from nothing at its edge (a bar one pixel wide is not a
-/// visible line) to <see cref="DarkestAlpha"/> past <see cref="FadePixels"/>.
+/// Fills the bars beside (or above and below) the viewport from the scene's backdrop alone, never from the
+/// picture's pixels, so nothing the scene draws (confetti, a model at the edge) is smeared across them. A sky
+/// runs on through a view widened to the window; any other backdrop (the level's vertical gradient) has its
+/// line along the viewport's edge stretched across the bar, so the gradient continues exactly. The bars are
+/// then shaded darker (towards navy, the interface's ink) away from the viewport, from nothing at its edge (a
+/// bar one pixel wide is not a visible line) to <see cref="DarkestAlpha"/> past <see cref="FadePixels"/>.
 /// </summary>
 public sealed unsafe class LetterboxBars
 {
@@ -16,9 +18,10 @@ public sealed unsafe class LetterboxBars
     private const int FadePixels = 48;
 
     private readonly int[] _viewport = new int[4];
+    private readonly int[] _scissor = new int[4];
 
     /// <summary>Draws the bars around the current viewport in a frame buffer of <paramref name="widthPixels"/> × <paramref name="heightPixels"/>.</summary>
-    public void Draw(int widthPixels, int heightPixels, RenderStats stats)
+    public void Draw(int widthPixels, int heightPixels, IBarBackdrop backdrop, RenderStats stats)
     {
         if (!GlFunctions.Available)
         {
@@ -37,21 +40,30 @@ public sealed unsafe class LetterboxBars
         }
 
         var scissored = GlFunctions.IsEnabled(GlFunctions.ScissorTest) != 0;
+        fixed (int* scissor = _scissor)
+        {
+            GlFunctions.GetIntegerv(GlFunctions.ScissorBox, scissor);
+        }
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableScissorTest();
+        // The whole frame buffer in the viewport's pixels, for a view widened to it.
+        var window = new ScreenRegion(-x, -y, widthPixels, heightPixels);
+        // Each bar in frame-buffer pixels, with the viewport's line of pixels next to it in viewport pixels.
+        Fill(backdrop, window, new ScreenRegion(0, 0, x, heightPixels), new ScreenRegion(0, 0, 1, height));
+        Fill(backdrop, window, new ScreenRegion(right, 0, widthPixels - right, heightPixels), new ScreenRegion(width - 1, 0, 1, height));
+        Fill(backdrop, window, new ScreenRegion(x, 0, width, y), new ScreenRegion(0, 0, width, 1));
+        Fill(backdrop, window, new ScreenRegion(x, top, width, heightPixels - top), new ScreenRegion(0, height - 1, width, 1));
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        // Source and target never overlap: each bar copies the viewport's pixel line next to it.
-        Stretch(x, y, x + 1, top, 0, y, x, top, stats);
-        Stretch(right - 1, y, right, top, right, y, widthPixels, top, stats);
-        Stretch(x, y, right, y + 1, x, 0, right, y, stats);
-        Stretch(x, top - 1, right, top, x, top, right, heightPixels, stats);
 
         Rlgl.Viewport(0, 0, widthPixels, heightPixels);
         Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         // Frame-buffer pixels with y up, as the viewport box is given.
         Rlgl.Ortho(0, widthPixels, 0, heightPixels, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -64,11 +76,10 @@ public sealed unsafe class LetterboxBars
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
         Rlgl.Viewport(x, y, width, height);
+        Rlgl.Scissor(_scissor[0], _scissor[1], _scissor[2], _scissor[3]);
         if (scissored)
         {
             Rlgl.EnableScissorTest();
@@ -76,18 +87,28 @@ public sealed unsafe class LetterboxBars
         stats.DrawCalls++;
     }
 
-    /// <summary>Copies the source box (x0, y0)–(x1, y1) over the target box, scaled.</summary>
-    private static void Stretch(
-        int sourceX0, int sourceY0, int sourceX1, int sourceY1, int targetX0, int targetY0, int targetX1, int targetY1, RenderStats stats)
+    /// <summary>
+    /// Fills <paramref name="bar"/> (frame-buffer pixels) with the backdrop: seen through the view widened to
+    /// <paramref name="window"/>, or with <paramref name="edgeLine"/> of the viewport stretched over it.
+    /// </summary>
+    private static void Fill(IBarBackdrop backdrop, ScreenRegion window, ScreenRegion bar, ScreenRegion edgeLine)
     {
-        if (targetX1 <= targetX0 || targetY1 <= targetY0)
+        if (bar.IsEmpty)
         {
             return;
         }
-        GlFunctions.BlitFramebuffer(sourceX0, sourceY0, sourceX1, sourceY1, targetX0, targetY0, targetX1, targetY1,
-            GlFunctions.ColorBufferBit, GlFunctions.Nearest);
-        stats.DrawCalls++;
-        stats.Copies++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Scissor(bar.X, bar.Y, bar.WidthPixels, bar.HeightPixels);
+        if (backdrop.FillsEveryDirection)
+        {
+            Rlgl.Viewport(0, 0, window.WidthPixels, window.HeightPixels);
+            backdrop.Draw(window);
+        }
+        else
+        {
+            Rlgl.Viewport(bar.X, bar.Y, bar.WidthPixels, bar.HeightPixels);
+            backdrop.Draw(edgeLine);
+        }
     }
 
     /// <summary>

@@ -28,12 +28,15 @@ public sealed class MeshPass : IDisposable
     private int[] _firstInstances = new int[32];
     private TransparentDraw[] _transparent = new TransparentDraw[32];
     private int _transparentCount;
+    private readonly bool _instancing;
 
-    public MeshPass(DrawMaterials materials, GpuMeshCache meshes, GpuTextureCache textures)
+    /// <summary>A pass that draws copies of one submesh with one material in one call when <paramref name="instancing"/>.</summary>
+    public MeshPass(DrawMaterials materials, GpuMeshCache meshes, GpuTextureCache textures, bool instancing)
     {
         _materials = materials;
         _meshes = meshes;
         _textures = textures;
+        _instancing = instancing;
     }
 
     /// <summary>
@@ -203,8 +206,8 @@ public sealed class MeshPass : IDisposable
         }
     }
 
-    private static bool DrawsInstanced(in OpaqueBatch batch) =>
-        batch.Count > 1 && ShaderLibrary.HasInstanced(ShaderKinds.Of(batch.Material.Shader));
+    private bool DrawsInstanced(in OpaqueBatch batch) =>
+        _instancing && batch.Count > 1 && ShaderLibrary.HasInstanced(ShaderKinds.Of(batch.Material.Shader));
 
     private void DrawPart(GpuMesh upload, int slot, PlatformMaterial material, Matrix4x4 world, SurfacePaint paint, long frame, RenderStats stats)
     {

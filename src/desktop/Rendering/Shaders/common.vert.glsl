@@ -5,6 +5,12 @@ in vec2 vertexTexCoord;
 in vec4 vertexColor;
 
 uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matView;
+uniform mat4 matProjection;
+// World units by which the surface is drawn nearer along the line of sight than it lies, so a flat decal
+// laid on a gently rising surface is not cut by it; where it shows on screen does not change. 0: as it lies.
+uniform float _DepthOffset;
 
 out vec2 fragTexCoord;
 out vec4 fragColor;
@@ -13,5 +19,14 @@ void main()
 {
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    if (_DepthOffset > 0.0)
+    {
+        vec4 eye = matView * matModel * vec4(vertexPosition, 1.0);
+        eye.xyz *= max(0.0, 1.0 - _DepthOffset / max(length(eye.xyz), 1e-6));
+        gl_Position = matProjection * eye;
+    }
+    else
+    {
+        gl_Position = mvp * vec4(vertexPosition, 1.0);
+    }
 }

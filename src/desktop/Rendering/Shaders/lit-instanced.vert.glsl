@@ -12,8 +12,8 @@ uniform mat4 mvp;
 uniform vec3 _CameraPosition;
 
 out vec4 fragTexCoords;
-out vec4 fragNormalFacing;
-out vec3 fragToEye;
+centroid out vec4 fragNormalFacing;
+centroid out vec3 fragToEye;
 
 void main()
 {

@@ -2,8 +2,8 @@
 // One directional light plus ambient over material colour x main texture, a soft highlight by glossiness,
 // and baked paint on top.
 in vec4 fragTexCoords;
-in vec4 fragNormalFacing;
-in vec3 fragToEye;
+centroid in vec4 fragNormalFacing;
+centroid in vec3 fragToEye;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -13,6 +13,9 @@ uniform vec3 _LightDirection;
 uniform vec3 _LightColor;
 uniform vec3 _AmbientColor;
 uniform float _Glossiness;
+// 1 for a band whose texture v runs 0 to 1 across it: coverage fades over a pixel at v 0 and 1, beyond
+// which the mesh carries only a margin, so its edges are smooth whatever the screen's samples.
+uniform float _BandEdges;
 
 // Paint seen from above: _PaintTex (premultiplied alpha) covers the model's x-z rectangle that the vertex
 // stage maps to the paint coordinates. The dots it holds are unlit, so it goes over the lit colour.
@@ -43,5 +46,12 @@ void main()
             lit = lit * (1.0 - paint.a) + paint.rgb;
         }
     }
-    finalColor = vec4(lit, base.a);
+    float alpha = base.a;
+    if (_BandEdges > 0.5)
+    {
+        float across = fragTexCoords.y;
+        float pixel = max(length(vec2(dFdx(across), dFdy(across))), 1e-6);
+        alpha *= clamp(min(across, 1.0 - across) / pixel + 0.5, 0.0, 1.0);
+    }
+    finalColor = vec4(lit, alpha);
 }

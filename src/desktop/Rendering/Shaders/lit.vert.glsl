@@ -16,8 +16,8 @@ uniform vec4 _PaintBounds;
 // xy: main texture coordinates; zw: paint texture coordinates.
 out vec4 fragTexCoords;
 // xyz: world normal; w: how far the surface faces up in the paint's space.
-out vec4 fragNormalFacing;
-out vec3 fragToEye;
+centroid out vec4 fragNormalFacing;
+centroid out vec3 fragToEye;
 
 void main()
 {

@@ -1,0 +1,58 @@
+namespace Dotplate.Desktop.Rendering;
+
+/// <summary>
+/// The renderer's tricks for speed alone. Each must leave the picture as the plain way of drawing it does, so
+/// <c>DOTPLATE_PLAIN_RENDERER=1</c> turns them all off and the picture tests compare every key moment drawn
+/// both ways. Everything the renderer does that is not listed here is how it draws, not a shortcut.
+/// </summary>
+public readonly record struct SpeedTricks
+{
+    /// <summary>The environment variable that turns every trick off.</summary>
+    public const string PlainEnvironmentVariable = "DOTPLATE_PLAIN_RENDERER";
+
+    /// <summary>Once the 3D picture stood still for two frames, the window is kept and put back instead of drawn.</summary>
+    public bool KeepStillPicture { get; init; }
+
+    /// <summary>
+    /// Only the box the models and particles cover is multisampled, and the backdrop around it is drawn straight
+    /// into the window in bands; plain, the whole viewport is multisampled.
+    /// </summary>
+    public bool SmoothCoveredBoxOnly { get; init; }
+
+    /// <summary>
+    /// The backdrop camera's picture and the sky are drawn after the opaque meshes at the far plane, so pixels the
+    /// meshes cover are not shaded twice; plain, each camera draws its clear and sky first, then its meshes.
+    /// </summary>
+    public bool BackdropAfterMeshes { get; init; }
+
+    /// <summary>
+    /// While a few things move over a picture that otherwise stands, the rest of it is kept and only the moving
+    /// things' box is drawn again over the kept pixels; plain, the whole picture is drawn. Kept pictures also let a
+    /// paced window leave out frames that would show the picture already on screen; plain, every frame is presented.
+    /// </summary>
+    public bool RedrawMovingOnly { get; init; }
+
+    /// <summary>Opaque renderers sharing a mesh and a material go out in one instanced call; plain, one call each.</summary>
+    public bool Instancing { get; init; }
+
+    /// <summary>Paint dots that stood still are drawn once into their model's paint texture; plain, each is drawn as its mesh.</summary>
+    public bool BakePaint { get; init; }
+
+    /// <summary>Every trick on, as the game plays.</summary>
+    public static SpeedTricks All => new()
+    {
+        KeepStillPicture = true,
+        RedrawMovingOnly = true,
+        SmoothCoveredBoxOnly = true,
+        BackdropAfterMeshes = true,
+        Instancing = true,
+        BakePaint = true,
+    };
+
+    /// <summary>Every trick off: the plain twin.</summary>
+    public static SpeedTricks None => default;
+
+    /// <summary><see cref="None"/> when <see cref="PlainEnvironmentVariable"/> is 1, else <see cref="All"/>.</summary>
+    public static SpeedTricks FromEnvironment(Func<string, string?>? environment = null) =>
+        (environment ?? Environment.GetEnvironmentVariable)(PlainEnvironmentVariable)?.Trim() == "1" ? None : All;
+}
