@@ -286,11 +286,11 @@ public sealed class PlateStore
                     // Taken in the meantime: the next name.
                 }
             }
-            throw new IOException($"No free name for the copy was found in '{folder}'.");
         }
-        catch (Exception error) when (error is UnauthorizedAccessException || (error is IOException && error.Message.IndexOf(folder, StringComparison.Ordinal) < 0))
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw new IOException($"The copy could not be saved in '{folder}' ({error.Message}).", error);
         }
+        throw new IOException($"The copy could not be saved in '{folder}': every name for it is taken.");
     }
 }
