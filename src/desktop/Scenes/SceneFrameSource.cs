@@ -33,6 +33,7 @@ public sealed class SceneFrameSource : IFrameSource
         _pointer = prepared.Pointer;
         _session = prepared.Session;
         _renderer = new SceneRenderer(resources.Shaders, resources.Font, prepared.TextureChains);
+        Host.PictureTaker = _renderer;
     }
 
     /// <summary>The host running the game.</summary>

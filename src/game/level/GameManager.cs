@@ -32,6 +32,12 @@ public sealed class GameManager : Component
     private float accuracy;
     private int earnedStars;
 
+    /// <summary>The stars the level earned, set at check-out (0 to 3).</summary>
+    public int EarnedStars => earnedStars;
+
+    /// <summary>The level's accuracy in percent, set at check-out.</summary>
+    public float Accuracy => accuracy;
+
     /// <summary>The scene's level flow manager, searched again once the cached one was torn down by a reload.</summary>
     public static GameManager Instance
     {

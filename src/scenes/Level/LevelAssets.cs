@@ -2,6 +2,7 @@ using System.Numerics;
 using Dotplate.Platform;
 using Dotplate.Platform.Rendering;
 using Dotplate.Scenes.Art;
+using Dotplate.Scenes.Unlocks;
 
 namespace Dotplate.Scenes.Level;
 
@@ -10,18 +11,21 @@ namespace Dotplate.Scenes.Level;
 /// Nothing edits these once made, so they are made once a process (<see cref="AssetCache"/>) and every
 /// reload reuses them; only the splash, which each contact recolours, is made anew for every scene build.
 /// </remarks>
-internal sealed class LevelAssets
+internal sealed class LevelAssets(LevelLooks looks)
 {
-    /// <summary>The three paint colours, in the order of <see cref="Paints"/>.</summary>
-    public static IReadOnlyList<Color> PaintColors { get; } = [Palette.Coral, Palette.Teal, Palette.Sunflower];
+    /// <summary>The level's three paint colours, in the order of <see cref="Paints"/>.</summary>
+    public IReadOnlyList<Color> PaintColors { get; } = looks.Palette.Colors;
 
     /// <summary>The three paint colours, unlit so they read as the palette on the lit porcelain.</summary>
     public Material[] Paints { get; } =
     [
-        Unlit("Paint Coral", PaintColors[0]),
-        Unlit("Paint Teal", PaintColors[1]),
-        Unlit("Paint Sunflower", PaintColors[2]),
+        Unlit($"Paint {looks.Palette.Name} 1", looks.Palette.First),
+        Unlit($"Paint {looks.Palette.Name} 2", looks.Palette.Second),
+        Unlit($"Paint {looks.Palette.Name} 3", looks.Palette.Third),
     ];
+
+    /// <summary>How many of the motifs the stamp carries, the first of <see cref="PatternLayouts.All"/>.</summary>
+    public int PatternCount { get; } = looks.PatternCount;
 
     /// <summary>Paint and stamp material of <c>second</c> dots.</summary>
     public Material NavyAccent { get; } = Unlit("Accent Navy", Palette.Navy);
@@ -32,11 +36,11 @@ internal sealed class LevelAssets
 
     public Material Porcelain { get; } = Lit("Porcelain", Palette.Porcelain, glossiness: 0.7f);
 
-    public Material RimGlaze { get; } = Lit("Rim Glaze", Palette.RimGlaze, glossiness: 0.7f);
+    public Material RimGlaze { get; } = Lit("Rim Glaze", looks.Glaze.Plate, glossiness: 0.7f);
 
     public Material NavyGlaze { get; } = Lit("Navy Glaze", Palette.Navy, glossiness: 0.5f);
 
-    public Material DishGlaze { get; } = Lit("Dish Glaze", Palette.DishGlaze, glossiness: 0.7f);
+    public Material DishGlaze { get; } = Lit("Dish Glaze", looks.Glaze.Dish, glossiness: 0.7f);
 
     public Material Cream { get; } = Lit("Handle", Palette.Cream, glossiness: 0.3f);
 

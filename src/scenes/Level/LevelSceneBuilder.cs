@@ -5,6 +5,7 @@ using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
 using Dotplate.Scenes.Art;
 using Dotplate.Scenes.Level.Flow;
+using Dotplate.Scenes.Unlocks;
 
 namespace Dotplate.Scenes.Level;
 
@@ -38,7 +39,7 @@ public static partial class LevelSceneBuilder
     public static void Build(Scene scene)
     {
         StartMakingArt();
-        var assets = new LevelAssets();
+        var assets = new LevelAssets(LevelLooks.For(scene.Host.Store));
         _paintMaterials = assets.Paints;
         BuildCamera(scene);
         BuildLight(scene);
@@ -51,6 +52,7 @@ public static partial class LevelSceneBuilder
         _plate._brush = _brush.SceneObject;
         _brush._patternManager = _patternManager;
         BuildLevelFlow(scene);
+        BuildKeeping(scene);
         AddSound(scene);
     }
 
@@ -73,7 +75,8 @@ public static partial class LevelSceneBuilder
         });
         _ = Task.Run(() =>
         {
-            DrawPreviews(LevelAssets.PaintColors);
+            // The starting palette's: what a new player's first level shows.
+            DrawPreviews(PaintPalettes.Bright.Colors, PatternLayouts.StartingCount);
             FlowSprites.DrawAll();
             SoftTextures.DrawAll();
         });

@@ -1,0 +1,10 @@
+using Dotplate.Platform;
+
+namespace Dotplate.Scenes.Art;
+
+/// <summary>A trio of paint colours a level offers, chosen to read well on porcelain, beside the navy and white accents, and together.</summary>
+public sealed record PaintPalette(string Name, Color First, Color Second, Color Third)
+{
+    /// <summary>The three colours in the order of the colour slots.</summary>
+    public IReadOnlyList<Color> Colors => [First, Second, Third];
+}
