@@ -35,7 +35,7 @@ public static partial class LevelSceneBuilder
     }
 
     // The radius the kept picture shows about the plate's centre: the round plate and a little backdrop round it.
-    private const float PictureRadius = 0.9f;
+    private const float PictureRadius = 0.98f;
 
     /// <summary>A white card over the lower plate: a picture on the left, a small heading and a name on the right.</summary>
     private static void BuildNewsCard(Scene scene, ResultsNotices notices)

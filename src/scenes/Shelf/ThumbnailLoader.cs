@@ -57,8 +57,10 @@ public sealed class ThumbnailLoader : IDisposable
         bool signal;
         lock (_gate)
         {
+            // One being loaded is not asked for again: a worker would load it twice while a newer ask waited.
+            if (_loading.Contains(key)) return null;
             _plates[plate.Number] = plate;
-            signal = !_wanted.ContainsKey(key) && !_loading.Contains(key);
+            signal = !_wanted.ContainsKey(key);
             _wanted[key] = _frame;
         }
         if (signal) _work.Release();
@@ -117,9 +119,27 @@ public sealed class ThumbnailLoader : IDisposable
             }
             var picture = _store.TryLoadPicture(plate, out _);
             if (picture is not null && !key.Large && picture.Width > _thumbnailPixels) picture = picture.Resized(_thumbnailPixels, _thumbnailPixels);
-            if (picture is not null) RoundCorners(picture);
+            if (picture is not null && !key.Large) FadeRound(picture);
+            else if (picture is not null) RoundCorners(picture);
             // Still counted as loading until the frame takes it, so asking again meanwhile loads nothing twice.
             lock (_gate) _done.Enqueue((key, picture));
+        }
+    }
+
+    /// <summary>Fades the picture's backdrop out round the plate, so a thumbnail stands on whatever the shelf shows behind it.</summary>
+    private static void FadeRound(Picture picture)
+    {
+        float half = picture.Width * 0.5f, solid = half * 0.9f;
+        for (int y = 0; y < picture.Height; y++)
+        {
+            for (int x = 0; x < picture.Width; x++)
+            {
+                float dx = x + 0.5f - half, dy = y + 0.5f - half;
+                float distance = MathF.Sqrt(dx * dx + dy * dy);
+                if (distance <= solid) continue;
+                ref var pixel = ref picture.Pixels[y * picture.Width + x];
+                pixel = pixel with { A = (byte)(pixel.A * Math.Clamp((half - distance) / (half - solid), 0f, 1f)) };
+            }
         }
     }
 
