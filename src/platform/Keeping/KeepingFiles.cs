@@ -62,6 +62,42 @@ internal static class KeepingFiles
         }
     }
 
+    /// <summary>
+    /// A whole regular file of at most <paramref name="maxBytes"/> in an array rented from the shared pool (the caller
+    /// returns it), with its length; null with the reason otherwise. Reading many pictures so makes no garbage.
+    /// </summary>
+    public static byte[]? ReadPooled(string path, int maxBytes, out int length, out string problem)
+    {
+        length = 0;
+        var found = ProblemWith(path, maxBytes, out long size);
+        if (found is not null)
+        {
+            problem = found;
+            return null;
+        }
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((int)size + 1);
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            int got;
+            while (length < buffer.Length && (got = stream.Read(buffer, length, buffer.Length - length)) > 0) length += got;
+            if (length > maxBytes)
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+                problem = "it grew while it was read";
+                return null;
+            }
+            problem = "";
+            return buffer;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            problem = error.Message;
+            return null;
+        }
+    }
+
     /// <summary>Writes <paramref name="bytes"/> as a new file <paramref name="path"/>; throws <see cref="IOException"/> when that name is taken.</summary>
     /// <param name="temporary">The name written first; null: <paramref name="path"/> with <see cref="TemporarySuffix"/>, where one left by a kill is removed.</param>
     public static void WriteNew(string path, ReadOnlySpan<byte> bytes, string? temporary = null)

@@ -81,14 +81,22 @@ public sealed class PlateStore
     public Task<string> SaveCopy(KeptPlate plate, string folder) => Enqueue(() => SaveCopyNow(plate, folder));
 
     /// <summary>
-    /// Reads and decodes <paramref name="plate"/>'s picture on the calling thread (it does not wait for the worker), or
-    /// null with the reason; never throws for what is in the folder.
+    /// Reads and decodes <paramref name="plate"/>'s picture on the calling thread (it does not wait for the worker), shrunk
+    /// to <paramref name="shrinkToPixels"/> square as it is read when that is positive, or null with the reason; never
+    /// throws for what is in the folder.
     /// </summary>
-    public Picture? TryLoadPicture(KeptPlate plate, out string problem)
+    public Picture? TryLoadPicture(KeptPlate plate, out string problem, int shrinkToPixels = 0)
     {
-        var bytes = KeepingFiles.Read(PathOf(plate), (int)MaxPictureBytes, whole: true, MaxPictureBytes, out problem);
+        var bytes = KeepingFiles.ReadPooled(PathOf(plate), (int)MaxPictureBytes, out int length, out problem);
         if (bytes is null) return null;
-        return PngReader.TryDecode(bytes, MaxPictureSidePixels, out var picture, out problem) ? picture : null;
+        try
+        {
+            return PngReader.TryDecode(bytes, length, MaxPictureSidePixels, shrinkToPixels, out var picture, out problem) ? picture : null;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
+        }
     }
 
     /// <summary>Waits until everything handed to the worker is done.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
 using System.IO.Compression;
@@ -34,17 +35,37 @@ public static class PngReader
     /// <summary>The picture in <paramref name="file"/>, or false with <paramref name="problem"/> saying why it cannot be shown.</summary>
     public static bool TryDecode(ReadOnlySpan<byte> file, int maxSidePixels, [NotNullWhen(true)] out Picture? picture, out string problem)
     {
+        var copy = ArrayPool<byte>.Shared.Rent(file.Length);
+        try
+        {
+            file.CopyTo(copy);
+            return TryDecode(copy, file.Length, maxSidePixels, shrinkToPixels: 0, out picture, out problem);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(copy);
+        }
+    }
+
+    /// <summary>
+    /// The picture in the first <paramref name="length"/> bytes of <paramref name="file"/>, made <paramref name="shrinkToPixels"/>
+    /// square as it is read (each pixel the average of those it covers) when that is positive; false with the reason otherwise.
+    /// </summary>
+    /// <remarks>Rows are inflated and filtered one at a time, so reading a picture needs no buffer the size of the picture.</remarks>
+    public static bool TryDecode(byte[] file, int length, int maxSidePixels, int shrinkToPixels, [NotNullWhen(true)] out Picture? picture, out string problem)
+    {
         picture = null;
-        if (!file.StartsWith(PngWriter.Signature))
+        var bytes = file.AsSpan(0, length);
+        if (!bytes.StartsWith(PngWriter.Signature))
         {
             problem = "it is not a PNG file";
             return false;
         }
         int offset = PngWriter.Signature.Length;
-        int width = 0, height = 0, channels = 0;
-        using var compressed = new MemoryStream();
+        int width = 0, height = 0, channels = 0, dataStart = -1, dataLength = 0, dataChunks = 0;
         bool ended = false;
-        while (TryNextChunk(file, ref offset, out var type, out var data, out bool crcOk))
+        var ranges = new List<(int Start, int Length)>();
+        while (TryNextChunk(bytes, ref offset, out var type, out var data, out bool crcOk))
         {
             if (!crcOk)
             {
@@ -57,7 +78,10 @@ public static class PngReader
             }
             else if (type == "IDAT")
             {
-                compressed.Write(data);
+                int start = offset - 4 - data.Length;
+                ranges.Add((start, data.Length));
+                if (dataChunks++ == 0) dataStart = start;
+                dataLength += data.Length;
             }
             else if (type == "IEND")
             {
@@ -75,20 +99,111 @@ public static class PngReader
             problem = "it is cut short";
             return false;
         }
-        var rows = Inflate(compressed, (long)height * (1 + width * channels));
-        if (rows is null)
+        byte[]? joined = null;
+        try
         {
-            problem = "its picture data is damaged or cut short";
-            return false;
+            Stream compressed;
+            if (ranges.Count == 1)
+            {
+                compressed = new MemoryStream(file, dataStart, dataLength, writable: false);
+            }
+            else
+            {
+                joined = ArrayPool<byte>.Shared.Rent(Math.Max(1, dataLength));
+                int at = 0;
+                foreach (var (start, count) in ranges)
+                {
+                    Array.Copy(file, start, joined, at, count);
+                    at += count;
+                }
+                compressed = new MemoryStream(joined, 0, dataLength, writable: false);
+            }
+            using (compressed)
+            {
+                picture = ReadRows(compressed, width, height, channels, shrinkToPixels);
+            }
         }
-        if (!TryUnfilter(rows, width, height, channels, out var pixels))
+        finally
         {
-            problem = "its picture data is damaged";
-            return false;
+            if (joined is not null) ArrayPool<byte>.Shared.Return(joined);
         }
-        picture = new Picture(width, height, pixels);
-        problem = "";
-        return true;
+        problem = picture is null ? "its picture data is damaged or cut short" : "";
+        return picture is not null;
+    }
+
+    /// <summary>Inflates and unfilters the rows, into a picture of the full size or shrunk; null when the data is damaged.</summary>
+    private static Picture? ReadRows(Stream compressed, int width, int height, int channels, int shrinkToPixels)
+    {
+        int stride = width * channels;
+        int targetWidth = shrinkToPixels > 0 ? Math.Min(shrinkToPixels, width) : width;
+        int targetHeight = shrinkToPixels > 0 ? Math.Min(shrinkToPixels, height) : height;
+        var pixels = new Color32[targetWidth * targetHeight];
+        var pool = ArrayPool<byte>.Shared;
+        var previous = pool.Rent(stride + 1);
+        var current = pool.Rent(stride + 1);
+        var sums = ArrayPool<int>.Shared.Rent(targetWidth * 5);
+        try
+        {
+            Array.Clear(previous, 0, stride + 1);
+            Array.Clear(sums, 0, targetWidth * 5);
+            using var zlib = new ZLibStream(compressed, CompressionMode.Decompress);
+            int targetRow = 0;
+            for (int row = 0; row < height; row++)
+            {
+                zlib.ReadExactly(current.AsSpan(0, stride + 1));
+                int kind = current[0];
+                if (kind > 4) return null;
+                for (int i = 0; i < stride; i++)
+                {
+                    int left = i >= channels ? current[i + 1 - channels] : 0, upLeft = i >= channels ? previous[i + 1 - channels] : 0;
+                    current[i + 1] = (byte)(current[i + 1] + PngFilters.Predict(kind, left, previous[i + 1], upLeft));
+                }
+                // PNG rows run from the top; the picture's from the bottom.
+                int into = (row * targetHeight / height);
+                if (into != targetRow)
+                {
+                    WriteRow(sums, pixels, targetWidth, targetHeight - 1 - targetRow);
+                    targetRow = into;
+                }
+                for (int x = 0; x < width; x++)
+                {
+                    int at = 1 + x * channels, cell = (x * targetWidth / width) * 5;
+                    sums[cell] += current[at];
+                    sums[cell + 1] += current[at + 1];
+                    sums[cell + 2] += current[at + 2];
+                    sums[cell + 3] += channels == 4 ? current[at + 3] : 255;
+                    sums[cell + 4]++;
+                }
+                (previous, current) = (current, previous);
+            }
+            WriteRow(sums, pixels, targetWidth, targetHeight - 1 - targetRow);
+            // More data than the header allows is damage too (and never inflated further).
+            Span<byte> extra = stackalloc byte[1];
+            return zlib.Read(extra) == 0 ? new Picture(targetWidth, targetHeight, pixels) : null;
+        }
+        catch (Exception error) when (error is InvalidDataException or EndOfStreamException)
+        {
+            return null;
+        }
+        finally
+        {
+            pool.Return(previous);
+            pool.Return(current);
+            ArrayPool<int>.Shared.Return(sums);
+        }
+    }
+
+    /// <summary>Averages the summed source pixels of one target row into it and clears the sums.</summary>
+    private static void WriteRow(int[] sums, Color32[] pixels, int width, int row)
+    {
+        for (int x = 0; x < width; x++)
+        {
+            int cell = x * 5, count = Math.Max(1, sums[cell + 4]), half = count / 2;
+            pixels[row * width + x] = new Color32(
+                (byte)((sums[cell] + half) / count), (byte)((sums[cell + 1] + half) / count),
+                (byte)((sums[cell + 2] + half) / count), (byte)((sums[cell + 3] + half) / count));
+            sums[cell] = sums[cell + 1] = sums[cell + 2] = sums[cell + 3] = sums[cell + 4] = 0;
+        }
     }
 
     private static bool TryReadHeader(ReadOnlySpan<byte> data, int maxSidePixels, out int width, out int height, out int channels, out string problem)
@@ -131,54 +246,6 @@ public static class PngReader
         uint stored = BinaryPrimitives.ReadUInt32BigEndian(file[(offset + 8 + length)..]);
         crcOk = stored == PngCrc.Update(PngCrc.Update(0, typeBytes), data);
         offset += 12 + length;
-        return true;
-    }
-
-    /// <summary>Exactly <paramref name="expected"/> bytes, or null when the stream holds fewer, more, or is not valid zlib.</summary>
-    private static byte[]? Inflate(MemoryStream compressed, long expected)
-    {
-        if (expected > int.MaxValue) return null;
-        var rows = new byte[expected];
-        compressed.Position = 0;
-        try
-        {
-            using var zlib = new ZLibStream(compressed, CompressionMode.Decompress);
-            zlib.ReadExactly(rows);
-            // More data than the header allows is damage too (and never inflated further).
-            Span<byte> extra = stackalloc byte[1];
-            return zlib.Read(extra) == 0 ? rows : null;
-        }
-        catch (Exception error) when (error is InvalidDataException or EndOfStreamException)
-        {
-            return null;
-        }
-    }
-
-    private static bool TryUnfilter(byte[] rows, int width, int height, int channels, out Color32[] pixels)
-    {
-        int stride = width * channels;
-        pixels = new Color32[width * height];
-        var previous = new byte[stride];
-        var current = new byte[stride];
-        for (int row = 0; row < height; row++)
-        {
-            int start = row * (stride + 1);
-            int kind = rows[start];
-            if (kind > 4) return false;
-            for (int i = 0; i < stride; i++)
-            {
-                int left = i >= channels ? current[i - channels] : 0, upLeft = i >= channels ? previous[i - channels] : 0;
-                current[i] = (byte)(rows[start + 1 + i] + PngFilters.Predict(kind, left, previous[i], upLeft));
-            }
-            // PNG rows run from the top; the picture's from the bottom.
-            int target = (height - 1 - row) * width;
-            for (int x = 0; x < width; x++)
-            {
-                int at = x * channels;
-                pixels[target + x] = new Color32(current[at], current[at + 1], current[at + 2], channels == 4 ? current[at + 3] : (byte)255);
-            }
-            (previous, current) = (current, previous);
-        }
         return true;
     }
 }

@@ -24,6 +24,8 @@ public sealed class ThumbnailLoader : IDisposable
     private readonly Queue<((int Number, bool Large) Key, Picture? Picture)> _done = new();
     private readonly Dictionary<(int, bool), (Sprite? Sprite, long LastAsked)> _ready = new();
     private readonly Dictionary<int, KeptPlate> _plates = new();
+    // Thumbnails' textures let go of, taken again for the next ones, so loading makes no garbage on the frame thread.
+    private readonly Stack<Texture2D> _freeTextures = new();
     private readonly SemaphoreSlim _work = new(0);
     private readonly CancellationTokenSource _stop = new();
     private readonly Task[] _workers;
@@ -76,7 +78,7 @@ public sealed class ThumbnailLoader : IDisposable
             for (int made = 0; made < maxPerFrame && _done.TryDequeue(out var done); made++)
             {
                 _loading.Remove(done.Key);
-                _ready[done.Key] = (done.Picture is { } picture ? SpriteOf(picture, done.Key.Number) : null, _frame);
+                _ready[done.Key] = (done.Picture is { } picture ? SpriteOf(picture, done.Key) : null, _frame);
                 Loaded++;
             }
             foreach (var (key, asked) in _wanted)
@@ -88,7 +90,9 @@ public sealed class ThumbnailLoader : IDisposable
         foreach (var (key, _) in _ready.OrderBy(entry => entry.Value.LastAsked).Take(_ready.Count - _capacity).ToList())
         {
             // A picture that cannot be read stays known as such; it costs nothing.
-            if (_ready[key].Sprite is not null) _ready.Remove(key);
+            if (_ready[key].Sprite is not { } sprite) continue;
+            _ready.Remove(key);
+            if (!key.Item2) _freeTextures.Push(sprite.Texture);
         }
     }
 
@@ -117,8 +121,7 @@ public sealed class ThumbnailLoader : IDisposable
                 _loading.Add(key);
                 plate = _plates[key.Number];
             }
-            var picture = _store.TryLoadPicture(plate, out _);
-            if (picture is not null && !key.Large && picture.Width > _thumbnailPixels) picture = picture.Resized(_thumbnailPixels, _thumbnailPixels);
+            var picture = _store.TryLoadPicture(plate, out _, shrinkToPixels: key.Large ? 0 : _thumbnailPixels);
             if (picture is not null && !key.Large) FadeRound(picture);
             else if (picture is not null) RoundCorners(picture);
             // Still counted as loading until the frame takes it, so asking again meanwhile loads nothing twice.
@@ -163,10 +166,14 @@ public sealed class ThumbnailLoader : IDisposable
         }
     }
 
-    private static Sprite SpriteOf(Picture picture, int number)
+    private Sprite SpriteOf(Picture picture, (int Number, bool Large) key)
     {
-        var texture = new Texture2D(picture.Width, picture.Height) { Name = $"Plate {number}" };
+        var texture = !key.Large && _freeTextures.TryPop(out var free) && free.Width == picture.Width && free.Height == picture.Height
+            ? free
+            : new Texture2D(picture.Width, picture.Height);
+        texture.Name = $"Plate {key.Number}";
         texture.SetPixels32(picture.Pixels);
+        texture.Apply();
         return Sprite.FromTexture(texture);
     }
 }

@@ -66,6 +66,17 @@ public class PngTests
     }
 
     [Fact]
+    public void A_picture_shrunk_as_it_is_read_matches_the_whole_picture_shrunk_afterwards()
+    {
+        var picture = Gradient(60, 48);
+        var png = PngWriter.Encode(picture, Text);
+
+        Assert.True(PngReader.TryDecode(png, png.Length, 4096, shrinkToPixels: 12, out var shrunk, out var problem), problem);
+
+        Assert.Equal(picture.Resized(12, 12).Pixels, shrunk.Pixels);
+    }
+
+    [Fact]
     public void Resizing_averages_the_pixels_each_new_one_covers()
     {
         var picture = new Picture(2, 2, [new(0, 0, 0, 255), new(100, 0, 0, 255), new(0, 200, 0, 255), new(100, 200, 40, 255)]);
