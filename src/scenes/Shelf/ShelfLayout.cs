@@ -27,7 +27,7 @@ public static class ShelfLayout
             var newestFirst = set.OrderByDescending(plate => plate.Number).ToList();
             bool complete = PlateSets.IsComplete(set.Key, newestFirst);
             int levels = newestFirst.Select(plate => plate.Level).Distinct().Count();
-            rows.Add(new ShelfRow(set.Key, true, complete, levels, [], complete, top, HeadingHeight));
+            rows.Add(new ShelfRow(set.Key, true, complete, levels, [], OnCloth: false, top, HeadingHeight));
             top += HeadingHeight;
             var table = complete ? PlateSets.Table(set.Key, newestFirst) : [];
             top = AddPlateRows(rows, set.Key, complete, levels, table, onCloth: true, top);

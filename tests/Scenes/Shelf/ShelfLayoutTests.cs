@@ -17,7 +17,7 @@ public class ShelfLayoutTests
         var rows = ShelfLayout.Rows(plates);
 
         Assert.Equal(["heading 2", "7", "heading 1", "1 2 3", "4 5 6", "3"], rows.Select(Describe));
-        Assert.Equal([false, false, true, true, true, false], rows.Select(row => row.OnCloth));
+        Assert.Equal([false, false, false, true, true, false], rows.Select(row => row.OnCloth));
         Assert.True(rows[2].SetComplete);
         Assert.Equal(4, rows[5].Plates[0].Number);
         Assert.Equal(0f, rows[0].Top);
