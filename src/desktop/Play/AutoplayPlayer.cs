@@ -29,8 +29,8 @@ public sealed class AutoplayPlayer : IInputSource
     private const int DragFrames = 8;
     private const int HoldFrames = 2;
     private const float PrintTimeoutSeconds = 3f;
-    // Three stars turn golden half a second apart, each with a short pop.
-    private const float ResultsHoldSeconds = 2f;
+    // A look at the results once they take presses, as a player would before going on.
+    private const float ResultsHoldSeconds = 1f;
     private const float ReloadTimeoutSeconds = 1f;
 
     private readonly GameHost _host;

@@ -40,8 +40,8 @@ internal sealed class LevelView
     /// <summary>True while a print hides the stamp's footprint.</summary>
     public bool PrintPlaying => Projection is { Enabled: false };
 
-    /// <summary>True once the results (stars and accuracy) are shown.</summary>
-    public bool ResultsShown => Manager._accuracy.ActiveInHierarchy;
+    /// <summary>True once the results are fully shown (stars, accuracy, buttons) and take presses.</summary>
+    public bool ResultsShown => Manager.ResultsShown;
 
     public bool NextButtonShown => Manager._nextButton.ActiveInHierarchy;
 

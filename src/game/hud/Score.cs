@@ -68,6 +68,7 @@ public sealed class Score : Component
 
     protected override void OnDeactivation() => Preferences.OnScoreChange -= OnScoreChange;
 
-    private void SetScoreText(int score) =>
+    /// <summary>Shows <paramref name="score"/> between the prefix and the postfix.</summary>
+    internal void SetScoreText(int score) =>
         _text.Text = (_prefix ?? "") + score.ToString(CultureInfo.InvariantCulture) + (_postfix ?? "");
 }

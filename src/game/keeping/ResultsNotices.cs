@@ -9,7 +9,7 @@ namespace Dotplate.Game.Keeping;
 
 /// <summary>
 /// The results' news: each unlock the level's stars reached, and a set the plate completed, announced once on a
-/// card with its picture, one after another once the stars have turned; and the next unlock ahead, in a line.
+/// card with its picture, one after another once the results are fully shown; and the next unlock ahead, in a line.
 /// </summary>
 /// <remarks>The unlocks follow from the score alone: those between the score at the level's start and after its stars.</remarks>
 public sealed class ResultsNotices : Component, IEveryFrame
@@ -28,8 +28,8 @@ public sealed class ResultsNotices : Component, IEveryFrame
     public PlateKeeper _keeper = null!;
     /// <summary>The picture on a completed set's card.</summary>
     public Sprite _setPicture = null!;
-    /// <summary>Seconds from the end of the camera's move to the first card: the stars turn golden first.</summary>
-    public float _firstDelaySeconds = 1.7f;
+    /// <summary>Seconds from the results being shown to the first card.</summary>
+    public float _firstDelaySeconds = 0.2f;
     /// <summary>Seconds a card stays before the next takes its place; the last one stays.</summary>
     public float _holdSeconds = 2.8f;
 
@@ -40,7 +40,7 @@ public sealed class ResultsNotices : Component, IEveryFrame
 
     protected override void OnCreation()
     {
-        CameraController.OnFocusComplete += ShowResults;
+        GameManager.OnResultsShown += ShowResults;
         PlateKeeper.OnSetComplete += AnnounceSet;
         _card.SetActive(false);
         _ahead.SceneObject.SetActive(false);
@@ -48,7 +48,7 @@ public sealed class ResultsNotices : Component, IEveryFrame
 
     protected override void OnTeardown()
     {
-        CameraController.OnFocusComplete -= ShowResults;
+        GameManager.OnResultsShown -= ShowResults;
         PlateKeeper.OnSetComplete -= AnnounceSet;
     }
 

@@ -5,7 +5,7 @@ namespace Dotplate.Game.Keeping;
 
 /// <summary>
 /// Opens the shelf scene. The play button shows while the level is played and hides at check-out; the results' one
-/// shows with the results and first goes on to the next level, as NEXT does, so the player comes back to that one.
+/// shows once the results take presses and first goes on to the next level, as NEXT does, so the player comes back to that one.
 /// </summary>
 public sealed class ShelfButton : Component
 {
@@ -17,14 +17,14 @@ public sealed class ShelfButton : Component
     protected override void OnCreation()
     {
         GameManager.OnCheckout += Hide;
-        CameraController.OnFocusComplete += Show;
+        GameManager.OnResultsShown += Show;
         if (_advancesLevel) SceneObject.SetActive(false);
     }
 
     protected override void OnTeardown()
     {
         GameManager.OnCheckout -= Hide;
-        CameraController.OnFocusComplete -= Show;
+        GameManager.OnResultsShown -= Show;
     }
 
     private void Hide()

@@ -11,6 +11,9 @@ public sealed class GameManager : Component
     /// <summary>Raised at the end of the level's check-out.</summary>
     public static event Action? OnCheckout;
 
+    /// <summary>Raised once the results are fully shown and their buttons take presses.</summary>
+    public static event Action? OnResultsShown;
+
     /// <summary>A limit on incorrect prints; nothing reads it, so incorrect prints never end a level by themselves.</summary>
     public int _maxIncorrectPrints = 3;
     public Plate _plate = null!;
@@ -23,6 +26,8 @@ public sealed class GameManager : Component
     public Stars _stars = null!;
     public SceneObject _accuracy = null!;
     public UiText _accuracyText = null!;
+    /// <summary>Says why stars were lost (or that none were); shown with the accuracy.</summary>
+    public UiText _reasonText = null!;
     public UiText _levelText = null!;
 
     private static GameManager? _instance;
@@ -32,11 +37,14 @@ public sealed class GameManager : Component
     private float accuracy;
     private int earnedStars;
 
-    /// <summary>The stars the level earned, set at check-out (0 to 3).</summary>
+    /// <summary>The stars earned at check-out, 0 to 3.</summary>
     public int EarnedStars => earnedStars;
 
     /// <summary>The level's accuracy in percent, set at check-out.</summary>
     public float Accuracy => accuracy;
+
+    /// <summary>Whether the results are fully shown and their buttons take presses.</summary>
+    public bool ResultsShown { get; private set; }
 
     /// <summary>The scene's level flow manager, searched again once the cached one was torn down by a reload.</summary>
     public static GameManager Instance
@@ -149,7 +157,18 @@ public sealed class GameManager : Component
     {
         _stars.Animate(earnedStars);
         _accuracyText.Text = ((int)accuracy).ToString(CultureInfo.InvariantCulture) + "%";
+        // Before the first print no grid is chosen; every grid has as many zones, none filled.
+        bool[] zones = (_plate._activeGrid ?? _plate._grids[0])._filledZones;
+        _reasonText.Text = ResultReason.Describe(zones.Count(filled => filled), zones.Length, _numIncorrectPrints);
         _accuracy.SetActive(true);
+    }
+
+    /// <summary>Called by the results' presentation once the results are fully shown and their buttons take presses; raises <see cref="OnResultsShown"/> once.</summary>
+    public void OnResultsAnimationComplete()
+    {
+        if (ResultsShown) return;
+        ResultsShown = true;
+        OnResultsShown?.Invoke();
     }
 
     /// <summary>Asks for 60 frames a second at the platform's vertical-sync default.</summary>

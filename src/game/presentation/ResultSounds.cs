@@ -6,7 +6,7 @@ using Dotplate.Platform.UI;
 
 namespace Dotplate.Game.Presentation;
 
-/// <summary>Sounds the results: a flourish when they appear (a softer one without a star), then a chime, one note higher each time, as each star turns golden.</summary>
+/// <summary>Sounds the results: a flourish when the camera arrives at them (a softer one without a star), then a chime, one note higher each time, as each star turns golden.</summary>
 /// <remarks>
 /// Check-out adds the earned stars to the score before it announces itself, so a score change in this level
 /// means at least one star. The stars turn golden by routine, so their pictures are watched every frame.
@@ -23,7 +23,7 @@ public sealed class ResultSounds : Component, IEveryFrame
     private AudioSource _source = null!;
     private UiImage[] _starImages = null!;
     private bool _earnedStars;
-    private bool _checkedOut;
+    private bool _resultsShown;
     private int _goldenHeard;
 
     protected override void OnCreation()
@@ -33,18 +33,18 @@ public sealed class ResultSounds : Component, IEveryFrame
         _starImages = new UiImage[_stars._stars.Length];
         for (int i = 0; i < _starImages.Length; i++) _starImages[i] = _stars._stars[i].GetComponent<UiImage>()!;
         Preferences.OnScoreChange += NoteEarnedStars;
-        GameManager.OnCheckout += PlayFlourish;
+        CameraController.OnFocusComplete += PlayFlourish;
     }
 
     protected override void OnTeardown()
     {
         Preferences.OnScoreChange -= NoteEarnedStars;
-        GameManager.OnCheckout -= PlayFlourish;
+        CameraController.OnFocusComplete -= PlayFlourish;
     }
 
     public void EveryFrame()
     {
-        if (!_checkedOut) return;
+        if (!_resultsShown) return;
         Sprite golden = _stars._goldenStar;
         // Stars turn golden in order, so the next one not yet heard is the only one to look at.
         while (_goldenHeard < _starImages.Length && _starImages[_goldenHeard].Sprite == golden)
@@ -58,7 +58,7 @@ public sealed class ResultSounds : Component, IEveryFrame
 
     private void PlayFlourish()
     {
-        _checkedOut = true;
+        _resultsShown = true;
         _source.PlayOneShot(_earnedStars ? _flourish : _softFlourish);
     }
 }

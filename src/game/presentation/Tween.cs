@@ -13,6 +13,12 @@ public static class Tween
         return 1f - u * u * u;
     }
 
+    /// <summary>Slow at the start, leaving fast.</summary>
+    public static float CubicIn(float t) => t * t * t;
+
+    /// <summary>Draws back a little below 0 first, then leaves fast; a larger <paramref name="overshoot"/> draws back further.</summary>
+    public static float BackIn(float t, float overshoot = 1.7f) => t * t * ((overshoot + 1f) * t - overshoot);
+
     /// <summary>Overshoots 1 a little on the way and settles back; a larger <paramref name="overshoot"/> bounces further.</summary>
     public static float BackOut(float t, float overshoot = 1.7f)
     {

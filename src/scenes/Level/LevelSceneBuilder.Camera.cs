@@ -16,12 +16,6 @@ public static partial class LevelSceneBuilder
     private const float CameraDistance = 4.6f;
     private static readonly Vector3 CameraTarget = new(0f, 0f, -0.4f);
 
-    // At the results the camera rises to look down almost straight, the plate still over 70 % of the width,
-    // centred between the stars above and the accuracy below.
-    private const float ResultsPitchDegrees = 80f;
-    private const float ResultsDistance = 5.3f;
-    private static readonly Vector3 ResultsTarget = new(0f, 0f, -0.05f);
-
     /// <summary>The main camera's position: <see cref="CameraDistance"/> back from its target, looking down at the pitch.</summary>
     private static Vector3 CameraPosition => Orbit(CameraTarget, CameraPitchDegrees, CameraDistance);
 

@@ -11,7 +11,15 @@ namespace Dotplate.Scenes.Level;
 
 public static partial class LevelSceneBuilder
 {
-    /// <summary>The level flow on top of the stamping scene: the manager, the HUD, the results and the camera's focus-out move.</summary>
+    // At results the camera rises to look down almost straight on the plate, which then fills the space
+    // between the stars above and the accuracy below.
+    private const float ResultsPitchDegrees = 80f;
+    private const float ResultsDistance = 6.2f;
+    private static readonly Vector3 ResultsTarget = new(0f, 0f, -0.2f);
+    // The stars' row pops in this long before the camera arrives, so the first star lands on a row in place.
+    private const float RowLeadSeconds = 0.3f;
+
+    /// <summary>The level flow on top of the stamping scene: the manager, the HUD, the results, the level's staged end and the camera's focus-out move.</summary>
     static partial void BuildLevelFlow(Scene scene)
     {
         var accent = Palette.Teal;
@@ -19,8 +27,9 @@ public static partial class LevelSceneBuilder
         var results = ResultsHud.Build(scene, _canvas, accent);
         results.Stars._effect = ConfettiBurst.CreateTemplate(scene, [.. _paintMaterials.Select(paint => paint.Color)]);
         results.Stars._plate = _plateRoot;
-        results.Stars.SceneObject.AddComponent<ResultsReveal>();
+        topBar.Score.SceneObject.AddComponent<ScoreTally>()._stars = results.Stars;
         AddFocusOut(scene);
+        AddLevelEnd(scene);
         AddMissCue(scene);
         AddFirstPrintHint(scene);
 
@@ -37,6 +46,7 @@ public static partial class LevelSceneBuilder
         manager._stars = results.Stars;
         manager._accuracy = results.Accuracy;
         manager._accuracyText = results.AccuracyValue;
+        manager._reasonText = results.Reason;
         manager._levelText = topBar.LevelNumber;
 
         _checkOutButton.SetActive(true);
@@ -46,15 +56,46 @@ public static partial class LevelSceneBuilder
         var emphasis = managerObject.AddComponent<RetryEmphasis>();
         emphasis._nextButton = results.NextButton;
         emphasis._retryButton = results.RetryButton;
+
+        var reveal = results.Root.AddComponent<ResultsReveal>();
+        reveal._manager = manager;
+        reveal._stars = results.Stars;
+        reveal._accuracy = results.Accuracy.Transform;
+        reveal._buttonGroup = results.Buttons.Transform;
+        reveal._buttons = [results.NextButton.GetComponent<UiButton>()!, results.RetryButton.GetComponent<UiButton>()!];
+        reveal._rowAppearSeconds = FocusOutMove.TotalSeconds - RowLeadSeconds;
     }
 
-    /// <summary>On the first level, a ghost hand dragging from the stamp to the zone right of the middle, with "Drag to stamp".</summary>
+    /// <summary>What the check-out hides leaves in view: the stamp rises away, then the controls slide off the bottom.</summary>
+    private static void AddLevelEnd(Scene scene)
+    {
+        var levelEnd = scene.CreateObject("Level End");
+        var stamp = levelEnd.AddComponent<StampDeparture>();
+        stamp._stamp = _brush.SceneObject;
+        stamp._body = _brush.GetComponent<StampPresence>()!._hover;
+        var controls = levelEnd.AddComponent<ControlsSlideAway>();
+        controls._controls = [_checkOutButton, _sizeSlider, _patternManager.SceneObject];
+        controls._delaySeconds = FocusOutMove.BeatSeconds;
+    }
+
+    /// <summary>On the first level, a ghost hand dragging a ghost stamp from the stamp to the zone right of the middle, where it leaves a ghost print, with "Drag to stamp".</summary>
     private static void AddFirstPrintHint(Scene scene)
     {
         var holder = UiParts.Stretched(scene, "First Print Hint", _canvas);
-        // On the plate's far side, clear of the stamp and the hand.
-        var caption = UiParts.Rect(scene, "Hint Caption", holder, new Vector2(0.5f, 0f), new Vector2(0f, 1420f), new Vector2(700f, 80f));
-        UiParts.Text(caption, "Drag to stamp", Palette.Navy.WithAlpha(0.75f), 60f);
+        var print = UiParts.Rect(scene, "Ghost Print", holder, Vector2.Zero, Vector2.Zero, new Vector2(100f));
+        var printImage = UiParts.Image(print, null, Palette.White.WithAlpha(0.6f));
+        printImage.PreserveAspect = true;
+        var stamp = UiParts.Rect(scene, "Ghost Stamp", holder, Vector2.Zero, Vector2.Zero, new Vector2(100f));
+        // Like the stamp seen from above: a navy rim round a cream face that shows the pattern.
+        var body = UiParts.Image(stamp, Sprites.RoundedRect(128, 128, 22f), Palette.Navy.WithAlpha(0.4f));
+        var faceObject = UiParts.Stretched(scene, "Ghost Face", stamp, new Vector2(-16f));
+        var face = UiParts.Image(faceObject, Sprites.RoundedRect(112, 112, 16f), Palette.Cream.WithAlpha(0.7f));
+        var pattern = UiParts.Image(UiParts.Stretched(scene, "Ghost Pattern", faceObject, new Vector2(-8f)), null, Palette.White.WithAlpha(0.85f));
+        pattern.PreserveAspect = true;
+        // On the plate's far side, clear of the stamp and the hand; a white pill keeps it readable in the smallest window.
+        var caption = UiParts.Rect(scene, "Hint Caption", holder, new Vector2(0.5f, 0f), new Vector2(0f, 1430f), new Vector2(640f, 124f));
+        UiParts.Image(caption, Sprites.RoundedRect(640, 124, 62f), Palette.White.WithAlpha(0.9f));
+        UiParts.Text(UiParts.Stretched(scene, "Hint Text", caption), "Drag to stamp", Palette.Navy, 80f);
         const float handSize = 150f;
         var hand = UiParts.Rect(scene, "Ghost Hand", holder, Vector2.Zero, Vector2.Zero, new Vector2(handSize));
         var image = UiParts.Image(hand, FlowSprites.GhostHand(), Palette.White.WithAlpha(0.92f));
@@ -67,6 +108,12 @@ public static partial class LevelSceneBuilder
         var pointerFromStamp = new Vector3(_brush._brushMouseXZOffset, 0f, -_brush._brushMouseXZOffset);
         hint._fromWorld = pointerFromStamp;
         hint._toWorld = new Vector3(ZoneLength, 0f, 0f) + pointerFromStamp;
+        hint._stampFromPointer = new Vector3(0f, StampHeight - SurfaceBelowStamp, 0f) - pointerFromStamp;
+        hint._footprintLength = ZoneLength;
+        hint._ghostStamp = [body, face, pattern];
+        hint._ghostFace = pattern;
+        hint._ghostPrint = printImage;
+        hint._patterns = _patternManager;
     }
 
     /// <summary>A "MISS" label that pops over the stamp, with a shake of the stamp, on every incorrect print.</summary>
@@ -93,6 +140,7 @@ public static partial class LevelSceneBuilder
         target.Transform.Position = FocusOutMove.AimPoint(_camera.Transform, _plateRoot.Transform);
         var glide = target.AddComponent<CheckoutGlide>();
         glide._endPosition = ResultsTarget;
+        glide._delaySeconds = FocusOutMove.BeatSeconds;
         glide._seconds = FocusOutMove.MoveSeconds;
         // The camera has no parent, so its local position is its world position.
         _camera.AddComponent<AnimationController>().Graph =

@@ -23,34 +23,35 @@ public static partial class LevelSceneBuilder
         notices._unlocks = UnlockNotices.All();
         notices._setPicture = KeepingSprites.SetTable();
         BuildNewsCard(scene, notices);
-        var ahead = UiParts.Rect(scene, "Next Unlock", _canvas, new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(1000f, 56f));
-        notices._ahead = UiParts.Text(ahead, "", Palette.Navy.WithAlpha(0.62f), 36f);
+        // Under the results' buttons, the one free band of the results.
+        var ahead = UiParts.Rect(scene, "Next Unlock", _canvas, new Vector2(0.5f, 0f), new Vector2(-60f, 24f), new Vector2(820f, 44f));
+        notices._ahead = UiParts.Text(ahead, "", Palette.Navy.WithAlpha(0.62f), 32f);
 
         int shelf = scene.Host.Scenes.IndexOf(GameScenes.ShelfName);
         if (shelf < 0) return;
         // Under the score pill, clear of the progress bar.
         AddShelfButton(scene, "Shelf Button", new Vector2(1f, 1f), new Vector2(-90f, -212f), 88f, shelf, advancesLevel: false);
-        // Beside RETRY, in the results' button row.
-        AddShelfButton(scene, "Results Shelf Button", new Vector2(0.5f, 0f), new Vector2(330f, 150f), 116f, shelf, advancesLevel: true);
+        // In the bottom right corner, under NEXT.
+        AddShelfButton(scene, "Results Shelf Button", new Vector2(1f, 0f), new Vector2(-100f, 120f), 116f, shelf, advancesLevel: true);
     }
 
     // The radius the kept picture shows about the plate's centre: the round plate and a little backdrop round it.
     private const float PictureRadius = 0.98f;
 
-    /// <summary>A white card over the lower plate: a picture on the left, a small heading and a name on the right.</summary>
+    /// <summary>A white card under the results' buttons, beside the shelf button: a picture on the left, a small heading and a name on the right.</summary>
     private static void BuildNewsCard(Scene scene, ResultsNotices notices)
     {
-        const float width = 860f, height = 200f;
-        var card = UiParts.Rect(scene, "News Card", _canvas, new Vector2(0.5f, 0f), new Vector2(0f, 700f), new Vector2(width, height));
-        UiParts.Image(card, Sprites.RoundedRect((int)width, (int)height, 44f), Palette.White.WithAlpha(0.96f));
-        var picture = UiParts.Rect(scene, "News Picture", card, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(160f, 160f));
+        const float width = 800f, height = 150f;
+        var card = UiParts.Rect(scene, "News Card", _canvas, new Vector2(0.5f, 0f), new Vector2(-70f, 135f), new Vector2(width, height));
+        UiParts.Image(card, Sprites.RoundedRect((int)width, (int)height, 40f), Palette.White.WithAlpha(0.96f));
+        var picture = UiParts.Rect(scene, "News Picture", card, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(124f, 124f));
         notices._picture = UiParts.Image(picture, null, Palette.White);
         notices._picture.PreserveAspect = true;
-        var heading = UiParts.Rect(scene, "News Heading", card, new Vector2(0f, 0.5f), new Vector2(530f, 40f), new Vector2(620f, 50f));
-        notices._heading = UiParts.Text(heading, "", Palette.Teal, 38f);
+        var heading = UiParts.Rect(scene, "News Heading", card, new Vector2(0f, 0.5f), new Vector2(480f, 30f), new Vector2(600f, 44f));
+        notices._heading = UiParts.Text(heading, "", Palette.Teal, 34f);
         notices._heading.Alignment = UiTextAlignment.MiddleLeft;
-        var title = UiParts.Rect(scene, "News Title", card, new Vector2(0f, 0.5f), new Vector2(530f, -28f), new Vector2(620f, 70f));
-        notices._title = UiParts.Text(title, "", Palette.Navy, 56f);
+        var title = UiParts.Rect(scene, "News Title", card, new Vector2(0f, 0.5f), new Vector2(480f, -24f), new Vector2(600f, 60f));
+        notices._title = UiParts.Text(title, "", Palette.Navy, 50f);
         notices._title.Alignment = UiTextAlignment.MiddleLeft;
         notices._card = card;
     }

@@ -66,6 +66,26 @@ public class GameManagerTests
         Assert.True(level.Accuracy.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(9, 0, "Perfect!")]
+    [InlineData(7, 0, "7 of 9 tiles")]
+    [InlineData(0, 0, "0 of 9 tiles")]
+    [InlineData(9, 1, "1 miss")]
+    [InlineData(9, 2, "2 misses")]
+    [InlineData(8, 1, "8 of 9 tiles, 1 miss")]
+    [InlineData(6, 4, "6 of 9 tiles, 4 misses")]
+    public void The_results_say_why_stars_were_lost_by_the_tiles_left_empty_and_the_misses(int filled, int misses, string reason)
+    {
+        using var level = new LevelFlowFixture();
+        for (int i = 0; i < misses; i++) level.Print(incorrect: true, marksZone: false);
+        level.FillZones(filled);
+
+        level.Manager.CheckOut();
+        level.RunToResults();
+
+        Assert.Equal(reason, level.ReasonText.Text);
+    }
+
     [Fact]
     public void The_progress_bar_follows_every_print_and_only_the_ninth_zone_checks_out()
     {

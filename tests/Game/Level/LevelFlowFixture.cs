@@ -53,6 +53,7 @@ public sealed class LevelFlowFixture : IDisposable
     public SceneObject SizeSlider { get; private set; } = null!;
     public SceneObject Accuracy { get; private set; } = null!;
     public UiText AccuracyText { get; private set; } = null!;
+    public UiText ReasonText { get; private set; } = null!;
     public UiText LevelText { get; private set; } = null!;
     public UiSlider ProgressBar { get; private set; } = null!;
     public SceneObject[] StarObjects { get; private set; } = null!;
@@ -139,6 +140,7 @@ public sealed class LevelFlowFixture : IDisposable
         SizeSlider = RecordedObject(scene, "size slider", active: true);
         Accuracy = RecordedObject(scene, "accuracy", active: false);
         AccuracyText = Accuracy.AddComponent<UiText>();
+        ReasonText = scene.CreateObject("reason", Accuracy).AddComponent<UiText>();
         LevelText = scene.CreateObject("Level label").AddComponent<UiText>();
         ProgressBar = scene.CreateObject("Progress").AddComponent<UiSlider>();
 
@@ -155,6 +157,7 @@ public sealed class LevelFlowFixture : IDisposable
         Manager._stars = stars;
         Manager._accuracy = Accuracy;
         Manager._accuracyText = AccuracyText;
+        Manager._reasonText = ReasonText;
         Manager._levelText = LevelText;
     }
 

@@ -92,8 +92,8 @@ public class LevelPresentationTests
         var manager = driver.Scene.FindFirst<GameManager>()!;
         var emphasis = driver.Scene.FindFirst<RetryEmphasis>()!;
 
-        PrintEveryZone(driver, misses);
-        StepFor(driver, 2.5f);
+        driver.PrintEveryZone(misses);
+        driver.StepUntilResultsShown();
 
         Assert.Equal(9, driver.Prints);
         Assert.Equal(misses, driver.Scene.FindFirst<MissCue>()!.CuesShown);
@@ -111,8 +111,8 @@ public class LevelPresentationTests
     {
         using var driver = new LevelSceneDriver();
         var manager = driver.Scene.FindFirst<GameManager>()!;
-        PrintEveryZone(driver, misses: 8);
-        StepFor(driver, 2.5f);
+        driver.PrintEveryZone(misses: 8);
+        driver.StepUntilResultsShown();
         Assert.True(driver.Scene.FindFirst<RetryEmphasis>()!.RetryLeads);
         var retryLabel = manager._retryButton.GetComponentInChildren<UiText>()!;
         Assert.Equal("TRY AGAIN", retryLabel.Text);
@@ -123,20 +123,6 @@ public class LevelPresentationTests
 
         Assert.Equal(levelAfter, Preferences.Instance.Level());
         Assert.NotSame(manager, driver.Scene.FindFirst<GameManager>());
-    }
-
-    /// <summary>Prints on all nine zones of the chosen grid, the last <paramref name="misses"/> of them 0.1 off their centres.</summary>
-    private static void PrintEveryZone(LevelSceneDriver driver, int misses)
-    {
-        driver.PrintAt(0f, 0f);
-        var grid = driver.Plate._activeGrid!;
-        for (int zone = 1; zone < 9; zone++)
-        {
-            var centre = grid._zoneCenters[zone];
-            float off = zone > 8 - misses ? 0.1f : 0f;
-            // Off towards the plate's middle row, so the print stays nearest to its own zone.
-            driver.PrintAt(centre.X, centre.Z + (centre.Z > 0f ? -off : off));
-        }
     }
 
     private static void StepFor(LevelSceneDriver driver, float seconds, params InputEvent[] first)

@@ -71,6 +71,29 @@ public sealed class LevelSceneDriver : IDisposable
         Assert.True(Prints > before, $"The release at ({x}, {z}) did not complete a print.");
     }
 
+    /// <summary>Prints on all nine zones of the chosen grid, the last <paramref name="misses"/> of them 0.1 off their centres.</summary>
+    /// <remarks>Returns in the frame the ninth print lifts, which is the frame of the check-out.</remarks>
+    public void PrintEveryZone(int misses)
+    {
+        PrintAt(0f, 0f);
+        var grid = Plate._activeGrid!;
+        for (int zone = 1; zone < 9; zone++)
+        {
+            var centre = grid._zoneCenters[zone];
+            float off = zone > 8 - misses ? 0.1f : 0f;
+            // Off towards the plate's middle row, so the print stays nearest to its own zone.
+            PrintAt(centre.X, centre.Z + (centre.Z > 0f ? -off : off));
+        }
+    }
+
+    /// <summary>Steps until the results are fully shown and take presses (a few seconds at most).</summary>
+    public void StepUntilResultsShown()
+    {
+        var manager = Scene.FindFirst<GameManager>()!;
+        for (int frame = 0; frame < 600 && !manager.ResultsShown; frame++) Step();
+        Assert.True(manager.ResultsShown, "The results were not shown within ten seconds.");
+    }
+
     public void Dispose()
     {
         Brush.OnPrintComplete -= CountPrint;

@@ -4,18 +4,26 @@ using Dotplate.Platform.Core;
 
 namespace Dotplate.Scenes.Level.Flow;
 
-/// <summary>The camera's check-out move: on the bool "CamOut" it glides to its results place for about a second, then calls <c>TurnOffAnimator</c>.</summary>
+/// <summary>
+/// The camera's check-out move: on the bool "CamOut" it holds still for a beat, so the finished plate is seen
+/// where it was painted, then glides to its results place, easing in and out, and calls <c>TurnOffAnimator</c>.
+/// </summary>
 internal static class FocusOutMove
 {
+    public const float BeatSeconds = 0.5f;
     public const float MoveSeconds = 1f;
+
+    /// <summary>From check-out to the camera's arrival at the results.</summary>
+    public const float TotalSeconds = BeatSeconds + MoveSeconds;
 
     /// <summary>A graph for a camera moving from <paramref name="cameraLocalPosition"/> to <paramref name="end"/> (both in its parent's space).</summary>
     public static AnimationGraph Graph(Vector3 cameraLocalPosition, Vector3 end)
     {
-        var move = new AnimationClip("Camera focus out", MoveSeconds);
+        var move = new AnimationClip("Camera focus out", TotalSeconds);
         move.AddTrack("", AnimatedProperty.LocalPosition,
-            AnimationKey.Vector(0f, cameraLocalPosition, Ease.EaseInOut), AnimationKey.Vector(MoveSeconds, end));
-        move.AddEvent(MoveSeconds, "TurnOffAnimator");
+            AnimationKey.Vector(0f, cameraLocalPosition), AnimationKey.Vector(BeatSeconds, cameraLocalPosition),
+            AnimationKey.Vector(TotalSeconds, end, Ease.EaseInOut));
+        move.AddEvent(TotalSeconds, "TurnOffAnimator");
 
         var graph = new AnimationGraph().AddBool("CamOut");
         var playing = graph.AddState("Playing");

@@ -3,7 +3,7 @@ using Dotplate.Platform.Animation;
 
 namespace Dotplate.Scenes.Level.Flow;
 
-/// <summary>The animation graphs of the level's HUD: the score's pump, the result buttons' loops and the stars' pop.</summary>
+/// <summary>The animation graphs of the level's HUD: the score's pump, the result buttons' loops and the stars' landing.</summary>
 internal static class HudAnimations
 {
     /// <summary>Trigger "Pump": a quick swell with a bounce back.</summary>
@@ -51,15 +51,17 @@ internal static class HudAnimations
         return graph;
     }
 
-    /// <summary>Trigger "Pop": a star bounces in from small to a little large to its size.</summary>
-    public static AnimationGraph StarPop()
+    /// <summary>Trigger "Land": a star comes down from large and faint onto its place, squashes a little below its size and settles.</summary>
+    public static AnimationGraph StarLand()
     {
-        var pop = new AnimationClip("Star pop", 0.45f);
-        pop.AddTrack("", AnimatedProperty.UiScale,
-            AnimationKey.Scalar(0f, 0.55f, Ease.BackOut), AnimationKey.Scalar(0.3f, 1.15f, Ease.EaseInOut), AnimationKey.Scalar(0.45f, 1f));
-        var graph = new AnimationGraph().AddTrigger("Pop");
+        var land = new AnimationClip("Star land", 0.45f);
+        land.AddTrack("", AnimatedProperty.UiScale,
+            AnimationKey.Scalar(0f, 1.6f), AnimationKey.Scalar(0.18f, 0.88f, Ease.EaseIn),
+            AnimationKey.Scalar(0.32f, 1.06f, Ease.EaseOut), AnimationKey.Scalar(0.45f, 1f, Ease.EaseInOut));
+        land.AddTrack("", AnimatedProperty.UiAlpha, AnimationKey.Scalar(0f, 0.25f), AnimationKey.Scalar(0.14f, 1f, Ease.EaseOut));
+        var graph = new AnimationGraph().AddTrigger("Land");
         graph.AddState("Rest");
-        graph.AddTransitionFromAnyState(graph.AddState("Pop", pop)).WhenTriggered("Pop");
+        graph.AddTransitionFromAnyState(graph.AddState("Land", land)).WhenTriggered("Land");
         return graph;
     }
 

@@ -19,20 +19,21 @@ internal sealed class TopBar
     public required UiText LevelNumber { get; init; }
     public required UiSlider Progress { get; init; }
     public required RestartButton Restart { get; init; }
+    public required Score Score { get; init; }
 
     public static TopBar Build(Scene scene, SceneObject canvas, Color accent)
     {
         var bar = UiParts.Stretched(scene, "Top Bar", canvas);
         var restart = BuildRestartButton(scene, bar);
         var levelNumber = BuildLevelLabel(scene, bar);
-        BuildScore(scene, bar);
-        return new TopBar { Restart = restart, LevelNumber = levelNumber, Progress = BuildProgress(scene, bar, accent) };
+        var score = BuildScore(scene, bar);
+        return new TopBar { Restart = restart, LevelNumber = levelNumber, Score = score, Progress = BuildProgress(scene, bar, accent) };
     }
 
     // The spot just right of the restart button (centre x 270, 120 across) is kept free for a sound toggle.
 
     /// <summary>A white pill with the star icon and the <see cref="Score"/> label, which pumps on every change.</summary>
-    private static void BuildScore(Scene scene, SceneObject bar)
+    private static Score BuildScore(Scene scene, SceneObject bar)
     {
         var pill = UiParts.Rect(scene, "Score", bar, TopRight, new Vector2(-170f, -110f), new Vector2(250f, 96f));
         UiParts.Image(pill, Sprites.RoundedRect(250, 96, 48f), Palette.White);
@@ -42,7 +43,7 @@ internal sealed class TopBar
         var value = UiParts.Rect(scene, "Score Value", pill, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(130f, 80f));
         UiParts.Text(value, "0", Palette.Navy, 56f).Alignment = UiTextAlignment.MiddleCenter;
         value.AddComponent<AnimationController>().Graph = HudAnimations.ScorePump();
-        value.AddComponent<Score>();
+        return value.AddComponent<Score>();
     }
 
     private static RestartButton BuildRestartButton(Scene scene, SceneObject bar)

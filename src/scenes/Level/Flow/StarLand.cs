@@ -5,10 +5,10 @@ using Dotplate.Platform.UI;
 
 namespace Dotplate.Scenes.Level.Flow;
 
-/// <summary>Bounces a result star when its picture changes, so each golden star pops in.</summary>
-internal sealed class StarPop : Component, IEveryFrame
+/// <summary>Lands a result star when its picture changes: each golden star drops onto its place from above the screen's surface and settles.</summary>
+internal sealed class StarLand : Component, IEveryFrame
 {
-    private readonly int _hashPop = AnimationParameter.Id("Pop");
+    private readonly int _hashLand = AnimationParameter.Id("Land");
     private UiImage _image = null!;
     private AnimationController _animator = null!;
     private Sprite? _shownSprite;
@@ -24,6 +24,6 @@ internal sealed class StarPop : Component, IEveryFrame
     {
         if (_image.Sprite == _shownSprite) return;
         _shownSprite = _image.Sprite;
-        _animator.SetTrigger(_hashPop);
+        _animator.SetTrigger(_hashLand);
     }
 }
