@@ -1,5 +1,4 @@
 using Dotplate.Bench.Fixtures;
-using Dotplate.Bench.Measuring;
 using Dotplate.Bench.Results;
 using Dotplate.Bench.Window;
 
@@ -15,6 +14,8 @@ public sealed class ShelfScrollFigure : IFigure
     private const int Plates = 1000;
     private const int Frames = 960;
     private const int Rounds = 3;
+    private const string Worst = "worst frame while scrolling";
+    private const string P99 = "99th percentile frame while scrolling";
     private const string GameName = "shelf of 1,000 plates";
     private const string Method =
         "driver: 3 runs of `--scene shelf --replay <wheel one step a frame, 600 frames down, 300 up>` on a data folder of 1,000 generated 512-pixel plates (540 × 960, vsync off); frames after the first 30; value: median and min–max over the runs; ratio: median of the runs' ratios to their own median frame";
@@ -28,51 +29,12 @@ public sealed class ShelfScrollFigure : IFigure
     public IReadOnlyList<ResultRow> Measure(FigureContext context)
     {
         var programs = Programs.Prepare(context.RepositoryRoot, out string? problem);
-        if (programs is null) return [Missing("worst frame while scrolling", 3.0, problem!), Missing("99th percentile frame while scrolling", 1.5, problem!)];
+        if (programs is null) return FrameRatioRows.Missing(Worst, P99, Method, problem!);
         context.Progress($"making a shelf of {Plates} plates (once)");
         var folder = GeneratedShelf.Prepare(Plates);
         var replay = GeneratedShelf.ScrollReplay(Frames);
         var series = new WindowSeries().Add(GameName, programs.Shelf(folder, replay)).Run(context, programs, Rounds);
         var stats = series.Stats(GameName, out string? runProblem);
-        if (runProblem is not null) return [Missing("worst frame while scrolling", 3.0, runProblem), Missing("99th percentile frame while scrolling", 1.5, runProblem)];
-
-        var medians = SampleSummary.Of(stats.Select(run => run.MedianMilliseconds).ToList());
-        return
-        [
-            Row("worst frame while scrolling", stats.Select(run => run.MaxMilliseconds).ToList(), stats, medians, 3.0, "≤ 3 ×"),
-            Row("99th percentile frame while scrolling", stats.Select(run => run.P99Milliseconds).ToList(), stats, medians, 1.5, "≤ 1.5 ×"),
-        ];
+        return runProblem is not null ? FrameRatioRows.Missing(Worst, P99, Method, runProblem) : FrameRatioRows.Of(stats, Worst, P99, Method);
     }
-
-    private static ResultRow Row(string measure, List<double> values, IReadOnlyList<FrameStats> stats, SampleSummary medians, double goal, string goalText)
-    {
-        var ratios = new List<double>();
-        for (int i = 0; i < stats.Count; i++)
-        {
-            if (stats[i].MedianMilliseconds > 0) ratios.Add(values[i] / stats[i].MedianMilliseconds);
-        }
-        var ratio = ratios.Count > 0 ? SampleSummary.Of(ratios) : (SampleSummary?)null;
-        return new ResultRow
-        {
-            Measure = measure,
-            Unit = "ms",
-            Value = SampleSummary.Of(values),
-            Reference = "median frame, same run",
-            ReferenceValue = medians,
-            Ratio = ratio?.Median,
-            RatioMeaning = "frame / median",
-            Goal = Goal.RatioAtMost(goal, goalText),
-            Method = Method,
-            Note = $"{WindowMethod.RatioSpread(ratio)}; frames a run: {string.Join(", ", stats.Select(run => run.Frames))}",
-        };
-    }
-
-    private static ResultRow Missing(string measure, double goal, string problem) => new()
-    {
-        Measure = measure,
-        Unit = "ms",
-        Goal = Goal.RatioAtMost(goal, goal == 3.0 ? "≤ 3 ×" : "≤ 1.5 ×"),
-        Method = Method,
-        Note = problem,
-    };
 }
