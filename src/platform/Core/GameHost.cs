@@ -40,7 +40,8 @@ public sealed class GameHost : IDisposable
         DebugLog = new DebugLog(options.DebugOutput);
         Random = new SharedRandom(options.Seed);
         Store = new PersistentStore(options.DataFolder, Diagnostics, writesInBackground: options.WritesStoreInBackground);
-        Plates = new Keeping.PlateStore(options.DataFolder, Diagnostics);
+        // An unwritable folder is told once, by the store, for plates too.
+        Plates = new Keeping.PlateStore(options.DataFolder, Diagnostics, folderWritable: options.DataFolder is null || Store.CanWriteFolder);
         Routines = new RoutineScheduler(this);
         Analytics = options.Analytics ?? new Services.SilentAnalyticsClient();
         AppEvents = options.AppEvents ?? new Services.SilentAppEventClient();

@@ -27,6 +27,9 @@ public sealed class PlateStore
     /// <summary>The longest side of a picture the store decodes.</summary>
     public const int MaxPictureSidePixels = 2048;
 
+    /// <summary>The side of the small copy each kept picture carries for the shelf's list.</summary>
+    public const int ThumbnailPixels = 144;
+
     private const int MaxIndexBytes = 16 * 1024 * 1024;
     // The text entries lie near the start; this reads them with room to spare.
     private const int HeadBytes = 16 * 1024;
@@ -43,10 +46,12 @@ public sealed class PlateStore
     private volatile bool _loaded;
 
     /// <summary>A store for <c>plates/</c> in <paramref name="dataFolder"/>; null keeps nothing.</summary>
-    public PlateStore(string? dataFolder, DiagnosticLog log, Func<DateTime>? utcNow = null)
+    /// <param name="folderWritable">False when a write into the data folder already failed and was told: plates are then only shown, and not kept, without a second notice.</param>
+    public PlateStore(string? dataFolder, DiagnosticLog log, Func<DateTime>? utcNow = null, bool folderWritable = true)
     {
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        if (!folderWritable) _unusable = "the data folder cannot be written";
         if (dataFolder is null)
         {
             _unusable = "no data folder";
@@ -91,6 +96,12 @@ public sealed class PlateStore
         if (bytes is null) return null;
         try
         {
+            // The small copy a kept picture carries serves a thumbnail no larger than it, at a tenth of the work.
+            if (shrinkToPixels > 0 && PngReader.TryReadThumbnail(bytes.AsSpan(0, length), MaxPictureSidePixels, out var thumbnail)
+                && thumbnail.Width >= shrinkToPixels)
+            {
+                return thumbnail.Width == shrinkToPixels ? thumbnail : thumbnail.Resized(shrinkToPixels, shrinkToPixels);
+            }
             return PngReader.TryDecode(bytes, length, MaxPictureSidePixels, shrinkToPixels, out var picture, out problem) ? picture : null;
         }
         finally
@@ -233,11 +244,12 @@ public sealed class PlateStore
         {
             Directory.CreateDirectory(folder);
             var sized = picture.Width == sizePixels && picture.Height == sizePixels ? picture : picture.Resized(sizePixels, sizePixels);
+            var thumbnail = sized.Width > ThumbnailPixels ? sized.Resized(ThumbnailPixels, ThumbnailPixels) : null;
             for (int tries = 0; tries < MaxNameTries; tries++)
             {
                 int number = ++_highestNumber;
                 var facts = new KeptPlate(number, level, stars, accuracy, kept, 0);
-                var png = PngWriter.Encode(sized, facts.ToText());
+                var png = PngWriter.Encode(sized, facts.ToText(), thumbnail);
                 var path = Path.Combine(folder, facts.FileName);
                 // A name taken since the folder was read (a file put there by hand) keeps its file; the next number is tried.
                 if (File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null) continue;
@@ -274,7 +286,7 @@ public sealed class PlateStore
     {
         var bytes = KeepingFiles.Read(PathOf(plate), (int)MaxPictureBytes, whole: true, MaxPictureBytes, out var problem)
             ?? throw new IOException($"The plate's picture cannot be read ({problem}), so no copy was saved.");
-        var baseName = $"dotplate-level-{plate.Level.ToString(CultureInfo.InvariantCulture)}-{plate.KeptUtc.ToLocalTime():yyyy-MM-dd}";
+        var baseName = string.Create(CultureInfo.InvariantCulture, $"dotplate-level-{plate.Level}-{plate.KeptUtc.ToLocalTime():yyyy-MM-dd}");
         try
         {
             Directory.CreateDirectory(folder);

@@ -32,6 +32,23 @@ public static class PngReader
         return true;
     }
 
+    /// <summary>
+    /// The small copy the game writes before the image data (see <see cref="PngWriter.Encode"/>), or false when the
+    /// file has none or it is damaged; <paramref name="head"/> may be only the first part of the file.
+    /// </summary>
+    public static bool TryReadThumbnail(ReadOnlySpan<byte> head, int maxSidePixels, [NotNullWhen(true)] out Picture? thumbnail)
+    {
+        thumbnail = null;
+        if (!head.StartsWith(PngWriter.Signature)) return false;
+        int offset = PngWriter.Signature.Length;
+        while (TryNextChunk(head, ref offset, out var type, out var data, out bool crcOk))
+        {
+            if (type == "IDAT" || type == "IEND") return false;
+            if (type == PngWriter.ThumbnailChunk) return crcOk && TryDecode(data, maxSidePixels, out thumbnail, out _);
+        }
+        return false;
+    }
+
     /// <summary>The picture in <paramref name="file"/>, or false with <paramref name="problem"/> saying why it cannot be shown.</summary>
     public static bool TryDecode(ReadOnlySpan<byte> file, int maxSidePixels, [NotNullWhen(true)] out Picture? picture, out string problem)
     {

@@ -10,8 +10,17 @@ public static class PngWriter
 {
     internal static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>The PNG file's bytes; keys are 1 to 79 printable ASCII characters, values printable ASCII.</summary>
-    public static byte[] Encode(Picture picture, IReadOnlyList<KeyValuePair<string, string>> text)
+    /// <summary>
+    /// The game's own chunk holding a small copy of the picture, itself a whole PNG file. Its name marks it, to any
+    /// PNG reader, as optional, private and safe to copy, so other programs show the picture and keep or drop it.
+    /// </summary>
+    internal const string ThumbnailChunk = "dpTh";
+
+    /// <summary>
+    /// The PNG file's bytes; keys are 1 to 79 printable ASCII characters, values printable ASCII. With a
+    /// <paramref name="thumbnail"/>, a small copy goes before the image data, so a list of pictures reads little.
+    /// </summary>
+    public static byte[] Encode(Picture picture, IReadOnlyList<KeyValuePair<string, string>> text, Picture? thumbnail = null)
     {
         ArgumentNullException.ThrowIfNull(picture);
         using var file = new MemoryStream();
@@ -23,6 +32,7 @@ public static class PngWriter
         header[9] = 6; // RGBA
         WriteChunk(file, "IHDR", header);
         foreach (var (key, value) in text) WriteChunk(file, "tEXt", TextChunk(key, value));
+        if (thumbnail is not null) WriteChunk(file, ThumbnailChunk, Encode(thumbnail, []));
         WriteChunk(file, "IDAT", Compress(picture));
         WriteChunk(file, "IEND", []);
         return file.ToArray();

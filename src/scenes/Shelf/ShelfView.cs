@@ -19,8 +19,8 @@ public sealed class ShelfView : Component, IEveryFrame
     private const float DragStartPixels = 12f;
     // How quickly the list glides to where it was sent, per second.
     private const float GlideRate = 16f;
-    // Under 85 kB a picture, so thumbnails stay out of the large-object heap, whose churn costs full collections.
-    private const int ThumbnailPixels = 144;
+    // The small copy every kept picture carries: under 85 kB, so thumbnails stay out of the large-object heap.
+    private const int ThumbnailPixels = PlateStore.ThumbnailPixels;
     // One new texture a frame at most: a screen of thumbnails fills in a fifth of a second, and no frame uploads several.
     private const int LoadsPerFrame = 1;
 

@@ -129,6 +129,19 @@ public sealed class PlateStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_data_folder_already_found_unwritable_keeps_nothing_without_a_second_notice_and_still_shows_its_plates()
+    {
+        Keep(Open(), 2);
+
+        var store = new PlateStore(_data.Path, _log, () => Now, folderWritable: false);
+        store.Flush();
+
+        Assert.Null(await store.Keep(3, 3, 100, PngTests.Gradient(), 16));
+        Assert.Single(store.Plates);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public async Task A_copy_goes_under_a_new_name_and_never_over_a_file_already_there()
     {
         var store = Open();

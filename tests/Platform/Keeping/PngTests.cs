@@ -77,6 +77,19 @@ public class PngTests
     }
 
     [Fact]
+    public void A_small_copy_written_before_the_pixels_reads_back_from_the_head_and_other_readers_see_the_picture_alone()
+    {
+        var picture = Gradient(40, 40);
+        var png = PngWriter.Encode(picture, Text, thumbnail: picture.Resized(10, 10));
+
+        Assert.True(PngReader.TryReadThumbnail(png.AsSpan(0, png.Length / 2), 4096, out var thumbnail));
+        Assert.Equal(picture.Resized(10, 10).Pixels, thumbnail.Pixels);
+        Assert.True(PngReader.TryDecode(png, 4096, out var whole, out _));
+        Assert.Equal(picture.Pixels, whole.Pixels);
+        Assert.False(PngReader.TryReadThumbnail(PngWriter.Encode(picture, Text), 4096, out _));
+    }
+
+    [Fact]
     public void Resizing_averages_the_pixels_each_new_one_covers()
     {
         var picture = new Picture(2, 2, [new(0, 0, 0, 255), new(100, 0, 0, 255), new(0, 200, 0, 255), new(100, 200, 40, 255)]);
