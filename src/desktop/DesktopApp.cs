@@ -5,6 +5,7 @@ using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Runtime;
 using Dotplate.Desktop.Scenes;
+using Dotplate.Desktop.Settings;
 using Dotplate.Desktop.Windowing;
 using Dotplate.Game.Level;
 using Dotplate.Platform.Core;
@@ -17,20 +18,30 @@ namespace Dotplate.Desktop;
 
 /// <summary>
 /// Owns the window and the frame loop. Order of one frame:
-/// 1. the window's input events since the last frame, in order; window keys among them act on every press, however
-///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause, Q quit while paused, H or F1 key legend);
-/// 2. the letterbox viewport for the current frame-buffer size, and the events turned into viewport pixels;
-/// 3. <see cref="IFrameSource.Update"/> with the clamped delta, then the source's frame pacing applied;
+/// 1. the window's input events since the last frame, in order, then the controller's; window keys among them act on every press, however
+///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause card, Q quit while paused, H or F1 key legend);
+/// 2. the letterbox viewport for the current frame-buffer size; the pause card, when it was open already, takes the
+///    frame's events; the events turned into viewport pixels (none while paused);
+/// 3. <see cref="IFrameSource.Update"/> with the clamped delta, then the source's frame pacing applied, and the card
+///    opened when the game's gear button asked for it;
 /// 4. <see cref="IFrameSource.Draw"/> into the viewport rectangle between the bars;
-/// 5. the pause, key-legend and developer overlays, then an F12 screenshot of the frame;
+/// 5. the pause card, key-legend and developer overlays, then an F12 screenshot of the frame;
 /// 6. the <c>--screenshot</c> capture, once: on the frame the source asks for, else on the last frame of <c>--frames</c> or before a quit the source asked for;
-/// 7. the end of the frame: buffer swap, frame-rate wait, input polling; then a quit the source asked for.
+/// 7. the end of the frame: buffer swap, frame-rate wait, input polling, the window's place and size noted for
+///    keeping; then a quit the source asked for.
+/// The loop also ends, as for the window's close button, on a close signal or an error the display reports
+/// about the window; the source is disposed on the way out, which finishes the saves.
 /// </summary>
-public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IPreparedSource> prepareSource)
+public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSignals closeSignals, Func<IPreparedSource> prepareSource)
 {
     private readonly TaskCompletionSource _firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private volatile IFrameSource? _running;
 
-    /// <summary>Runs until the window closes, Q is pressed while paused, or the frame limit is reached; returns the exit code.</summary>
+    /// <summary>
+    /// Runs until the window closes, Quit or Q is pressed on the pause card, the frame limit is reached, a close
+    /// signal comes or the display reports the window gone; returns the exit code. Call once the display was
+    /// checked and the data folder is held.
+    /// </summary>
     public int Run()
     {
         var screenshotFolder = PrepareScreenshotFolder();
@@ -38,9 +49,6 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         var opened = false;
         try
         {
-            ComposeTable.LeaveEmpty();
-            // Nothing is loaded without a display, so such a run leaves the data folder as it was.
-            GameWindow.CheckDisplay();
             // The scene's art, the font search (fc-match, a process of its own) with its first atlas and the
             // game's loading overlap the window's opening.
             SceneCatalog.StartPreparing(options.SceneName);
@@ -49,14 +57,26 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             // First-use work on its own thread (the compiler's, the progress file writer's), not in the frames of the first print, the stars or the level's end.
             CodeWarmer.Start([typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly, typeof(GameScenes).Assembly],
                 _firstFrameShown.Task, PersistentStore.PrepareWriting);
-            using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync, options.Fullscreen));
+            using var window = GameWindow.Open(new WindowSettings(options.WindowSize, options.VSync));
+            XDisplayErrors.Install(() => _running?.FinishSaves());
             using var shaders = ShaderLibrary.Load();
             using var font = fontLoading.GetAwaiter().GetResult().Open();
             var prepared = preparing.GetAwaiter().GetResult();
             opened = true;
-            using var source = prepared.Open(new DesktopResources(options, dataFolder, shaders, font));
-            RunFrames(window, font, source, screenshotFolder);
-            return ExitCodes.Success;
+            // Shown once the stored settings are read, where the player left it.
+            var windowKeeper = WindowStateKeeper.Restore(window, prepared.Settings, options);
+            using var source = prepared.Open(new DesktopResources(options, dataFolder, shaders, font, window));
+            _running = source;
+            try
+            {
+                RunFrames(window, font, source, screenshotFolder, windowKeeper);
+            }
+            finally
+            {
+                // A window the display lost has no state left to ask for.
+                if (XDisplayErrors.FirstError is null) windowKeeper?.Keep(window.State);
+            }
+            return XDisplayErrors.FirstError is null ? ExitCodes.Success : ExitCodes.Failure;
         }
         catch (WindowUnavailableException exception)
         {
@@ -70,6 +90,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         }
         finally
         {
+            _running = null;
             if (!opened)
             {
                 DisposeUnopened(preparing);
@@ -77,6 +98,11 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             if (screenshotFolder is not null)
             {
                 KeepScreenshots(screenshotFolder);
+            }
+            if (XDisplayErrors.FirstError is { } error)
+            {
+                // Said once everything is closed and saved.
+                Console.Error.WriteLine($"Dotplate's window was lost (the display reported {error}, as when a window is destroyed from outside), so the game closed.");
             }
         }
     }
@@ -97,12 +123,12 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
         }
     }
 
-    private void RunFrames(GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder)
+    private void RunFrames(GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder, WindowStateKeeper? windowKeeper)
     {
         var recorder = FrameTimeRecorder.FromEnvironment();
         try
         {
-            RunFrames(window, font, source, screenshotFolder, recorder);
+            RunFrames(window, font, source, screenshotFolder, windowKeeper, recorder);
         }
         finally
         {
@@ -117,22 +143,26 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
     }
 
     private void RunFrames(
-        GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder, FrameTimeRecorder? recorder)
+        GameWindow window, UiFont font, IFrameSource source, string? screenshotFolder, WindowStateKeeper? windowKeeper, FrameTimeRecorder? recorder)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var input = new FrameInput();
         var filter = new FrameEventFilter();
         var windowEvents = WindowEvents.Listen();
+        var gamepad = new GamepadEvents();
         var raw = new List<InputEvent>(64);
         var windowKeys = new WindowKeys();
         var overlay = new DeveloperOverlay();
         var legend = new KeyLegend();
+        var card = new PauseCard(source.Controls);
         var target = new ViewportTarget();
-        var paused = false;
         var screenshotSaved = false;
-        for (long frame = 0; !window.CloseRequested; frame++)
+        for (long frame = 0; !window.CloseRequested && !closeSignals.Requested && XDisplayErrors.FirstError is null; frame++)
         {
             raw.Clear();
             windowEvents.Collect(raw);
+            gamepad.Collect(raw);
+            card.BeginFrame();
             var screenshotsAsked = 0;
             foreach (var key in windowKeys.Pressed(raw))
             {
@@ -141,9 +171,10 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
                     case WindowKey.Fullscreen: window.ToggleFullscreen(); break;
                     case WindowKey.DeveloperOverlay: overlay.Toggle(); break;
                     case WindowKey.Screenshot: screenshotsAsked++; break;
-                    case WindowKey.Pause: paused = !paused; break;
+                    case WindowKey.Pause when card.IsOpen: card.Back(); break;
+                    case WindowKey.Pause: card.Open(); break;
                     case WindowKey.KeyLegend: legend.Toggle(); break;
-                    case WindowKey.Quit when paused: return;
+                    case WindowKey.Quit when card.IsOpen: return;
                 }
             }
             if (screenshotsAsked > 0 && screenshotFolder is not null && !windowEvents.HearsEveryEvent)
@@ -154,11 +185,21 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
 
             var frameSeconds = Raylib.GetFrameTime();
             var viewport = Letterbox.Fit(window.SizePixels);
+            card.Handle(raw, viewport);
+            if (card.QuitRequested)
+            {
+                return;
+            }
+            var paused = card.PausesFrame;
             filter.Filter(raw, viewport, paused, input);
             recorder?.UpdateStarted();
             source.Update(new FrameTick(frame, Math.Min(frameSeconds, FrameTick.MaxDeltaSeconds), paused, viewport.Size), input);
             recorder?.UpdateEnded();
             window.ApplyPacing(source.Pacing);
+            if (source.TakeSettingsRequest() && !card.IsOpen)
+            {
+                card.Open();
+            }
 
             Raylib.BeginDrawing();
             if (viewport.IsEmpty)
@@ -171,11 +212,14 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
                 target.Begin(viewport, window.SizePixels);
                 source.Draw(viewport.Size, overlay.Visible);
                 target.End();
-                if (paused)
+                if (card.IsOpen)
                 {
-                    PauseOverlay.Draw(font, viewport);
+                    PauseCardView.Draw(card, font, viewport);
                 }
-                legend.Draw(font, viewport);
+                if (legend.Visible)
+                {
+                    legend.Draw(font, viewport, gamepad.Connected, source.Controls.ColourNames, source.Controls.Texts);
+                }
                 overlay.Draw(font, viewport, frameSeconds, source);
             }
             if (screenshotsAsked > 0 && screenshotFolder is not null && windowEvents.HearsEveryEvent)
@@ -191,6 +235,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, Func<IP
             }
             Raylib.EndDrawing();
             recorder?.FramePresented();
+            windowKeeper?.Observe(window.State, clock.Elapsed.TotalSeconds);
             _firstFrameShown.TrySetResult();
             if (lastFrame)
             {

@@ -5,7 +5,7 @@ public static class ExitCodes
 {
     public const int Success = 0;
 
-    /// <summary>Something went wrong while running, for example the screenshot could not be written.</summary>
+    /// <summary>Something went wrong while running, for example the screenshot could not be written or the display took the window away.</summary>
     public const int Failure = 1;
 
     public const int BadCommandLine = 2;
@@ -13,6 +13,6 @@ public static class ExitCodes
     /// <summary>No window could be opened: no display, or no OpenGL 3.3.</summary>
     public const int NoWindow = 3;
 
-    /// <summary>Another running game holds the data folder.</summary>
+    /// <summary>Another running game holds the data folder, or something in its place keeps the folder from being locked.</summary>
     public const int DataFolderInUse = 4;
 }

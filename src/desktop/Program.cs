@@ -1,9 +1,9 @@
 using System.Reflection;
-using System.Runtime;
 using Dotplate.Desktop;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Scenes;
+using Dotplate.Desktop.Windowing;
 using Dotplate.Platform.Storage;
 
 LaunchOptions options;
@@ -52,19 +52,43 @@ catch (Exception exception) when (exception is ReplayFileException or IOExceptio
 
 using (play)
 {
-    var dataFolder = DataFolder.Resolve(options.DataDirectory);
-    // Held until the process ends, so a second game on this folder cannot write its progress over this one's.
-    using var folderLock = DataFolderLock.TryAcquire(dataFolder);
-    if (folderLock is null)
+    // Before any other thread starts: it changes the native environment.
+    ComposeTable.LeaveEmpty();
+    // Before anything is made in the data folder, so that a run without a display leaves it as it was.
+    try
     {
-        Console.Error.WriteLine(
-            $"dotplate: error: the data folder '{dataFolder}' is in use by another running Dotplate; close that one first, or pass --data-dir with another folder.");
+        GameWindow.CheckDisplay();
+    }
+    catch (WindowUnavailableException exception)
+    {
+        Console.Error.WriteLine(exception.Message);
+        return ExitCodes.NoWindow;
+    }
+    using var closeSignals = CloseSignals.Listen();
+
+    var dataFolder = DataFolder.Resolve(options.DataDirectory);
+    if (!CommandLine.IsInFileSystemEncoding(dataFolder))
+    {
+        // From the environment (DOTPLATE_DATA_DIR, XDG_DATA_HOME or HOME); the command line's own paths are checked as they are read.
+        Console.Error.WriteLine($"dotplate: error: the data folder '{dataFolder}' is not valid UTF-8, the file system's encoding, so it would name another folder; set DOTPLATE_DATA_DIR or pass --data-dir.");
+        return ExitCodes.BadCommandLine;
+    }
+    // Held until the process ends, so a second game on this folder cannot write its progress over this one's.
+    using var folderLock = DataFolderLock.Acquire(dataFolder);
+    if (FolderLockRefusal.Sentence(folderLock, dataFolder) is { } refusal)
+    {
+        Console.Error.WriteLine(refusal);
         return ExitCodes.DataFolderInUse;
     }
-    // The runtime records which methods start-up compiles and, in later runs, compiles them on spare cores while
-    // the window opens. Started only under the lock, so a second game refused here cannot write a short profile
-    // over the full one. A natively compiled build has nothing to compile and ignores it.
-    ProfileOptimization.SetProfileRoot(dataFolder);
-    ProfileOptimization.StartProfile("startup.jitprofile");
-    return new DesktopApp(options, dataFolder, () => PreparedScenes.Prepare(options, dataFolder, play)).Run();
+    try
+    {
+        play.OpenRecording();
+    }
+    catch (IOException exception)
+    {
+        Console.Error.WriteLine(exception.Message);
+        return ExitCodes.BadCommandLine;
+    }
+    StartupProfile.Start(dataFolder);
+    return new DesktopApp(options, dataFolder, closeSignals, () => PreparedScenes.Prepare(options, dataFolder, play)).Run();
 }

@@ -17,9 +17,13 @@ public static class GameScenes
     /// <summary>Name of the paint stress scene used for measuring.</summary>
     public const string StressName = "stress";
 
-    /// <summary>Registers every scene with <paramref name="host"/>; <paramref name="stressDots"/> paint dots for the stress scene.</summary>
+    /// <summary>
+    /// Registers every scene with <paramref name="host"/>, and gives it the game's texts (in English until another
+    /// language is chosen); <paramref name="stressDots"/> paint dots for the stress scene.
+    /// </summary>
     public static void Register(GameHost host, int stressDots = 20_000)
     {
+        host.Texts = Text.GameTexts.Table();
         host.Scenes.Register(LevelName, Level.LevelSceneBuilder.Build);
         host.Scenes.Register(KitName, Kit.KitSceneBuilder.Build);
         host.Scenes.Register(StressName, scene => Stress.StressSceneBuilder.Build(scene, stressDots));

@@ -19,7 +19,7 @@ public class AudioDeviceOpeningTests
         var errors = new StringWriter();
         var device = new AudioDeviceOpening(open, Timeout, errors);
 
-        Assert.Equal(AudioDeviceState.Unavailable, device.WaitForResult());
+        Assert.Equal(AudioDeviceState.Unavailable, device.WaitForResult(Timeout));
         for (int i = 0; i < 5; i++) device.Poll();
 
         Assert.Equal(AudioDeviceOpening.NoDeviceNotice + Environment.NewLine, errors.ToString());
@@ -31,7 +31,7 @@ public class AudioDeviceOpeningTests
         var errors = new StringWriter();
         var device = new AudioDeviceOpening(() => true, Timeout, errors);
 
-        Assert.Equal(AudioDeviceState.Ready, device.WaitForResult());
+        Assert.Equal(AudioDeviceState.Ready, device.WaitForResult(Timeout));
         Assert.Empty(errors.ToString());
     }
 
@@ -48,7 +48,28 @@ public class AudioDeviceOpeningTests
         Assert.Equal(AudioDeviceState.Unavailable, device.Poll());
         release.Set();
 
-        Assert.Equal(AudioDeviceState.Unavailable, device.WaitForResult());
+        Assert.Equal(AudioDeviceState.Unavailable, device.WaitForResult(Timeout));
         Assert.Equal(AudioDeviceOpening.NoDeviceNotice + Environment.NewLine, errors.ToString());
+    }
+
+    [Fact]
+    public void Waiting_at_the_end_of_a_run_for_an_open_that_hangs_stops_at_its_bound_without_a_notice()
+    {
+        using var release = new ManualResetEventSlim();
+        var errors = new StringWriter();
+        var device = new AudioDeviceOpening(() => release.Wait(TimeSpan.FromSeconds(30)), Timeout, errors, () => TimeSpan.Zero);
+
+        Assert.Equal(AudioDeviceState.Opening, device.WaitForResult(TimeSpan.FromMilliseconds(20)));
+        release.Set();
+        Assert.Empty(errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("none", false)]
+    [InlineData("libasound.so.2", true)]
+    [InlineData("libpulse.so.0", true)]
+    public void The_device_is_tried_only_when_a_sound_library_loads(string loadable, bool expected)
+    {
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), SoundLibraries.AnyLoads(name => name == loadable));
     }
 }

@@ -29,6 +29,7 @@ public sealed class CommandLineTests
         { "--data-dir save", new LaunchOptions { DataDirectory = InCurrentDirectory("save") } },
         { "--reset-progress --no-analytics", new LaunchOptions { ResetProgress = true, NoAnalytics = true } },
         { "--mute", new LaunchOptions { Mute = true } },
+        { "--lang FR", new LaunchOptions { Language = "fr" } },
         { "--version", new LaunchOptions { ShowVersion = true } },
         { "--help", new LaunchOptions { ShowHelp = true } },
         { "--autoplay --autoplay-accuracy 0.25 --levels 2", new LaunchOptions { Autoplay = true, AutoplayAccuracy = 0.25f, LevelLimit = 2 } },
@@ -56,8 +57,12 @@ public sealed class CommandLineTests
     [InlineData("--seed 1.5", "--seed expects a whole number, but got '1.5'.")]
     [InlineData("--seed 99999999999", "--seed expects a whole number, but got '99999999999'.")]
     [InlineData("--vsync yes", "--vsync expects on or off, but got 'yes'.")]
+    [InlineData("--lang de", "--lang expects en or fr, but got 'de'.")]
     [InlineData("--frames 0", "--frames must be at least 1, but got '0'.")]
     [InlineData("--frames --fullscreen", "--frames expects a whole number, but got '--fullscreen'.")]
+    [InlineData("--data-dir --frames 5", "--data-dir expects a path, but got the option '--frames'; a path that starts with -- can be given as ./--frames.")]
+    [InlineData("--data-dir saves\uFFFD", "--data-dir got a path that is not valid UTF-8, the file system's encoding, so it would name another file or folder.")]
+    [InlineData("--record --autoplay", "--record expects a path, but got the option '--autoplay'; a path that starts with -- can be given as ./--autoplay.")]
     [InlineData("--dots -1", "--dots must be at least 0, but got '-1'.")]
     [InlineData("--scene stress --dots 10000000", "--dots must be at most 2000000, but got '10000000'.")]
     [InlineData("--levels 0", "--levels must be at least 1, but got '0'.")]

@@ -34,13 +34,14 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [LinuxFact]
-    public void Without_a_display_one_sentence_says_so_the_exit_code_is_3_and_the_save_file_is_left_alone()
+    public void Without_a_display_one_sentence_says_so_the_exit_code_is_3_and_the_data_folder_is_left_as_it_was()
     {
         // The game loads beside the window's opening; a save file it cannot read would be moved aside by loading.
         File.WriteAllText(Path.Combine(_dataFolder, PersistentStore.FileName), "{ not json");
+        var recording = Path.Combine(_dataFolder, "input.jsonl");
 
         var result = DesktopProcess.Run(
-            ["--data-dir", _dataFolder],
+            ["--data-dir", _dataFolder, "--record", recording],
             environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(3, result.ExitCode);
@@ -48,8 +49,36 @@ public sealed class ExitCodeTests : IDisposable
             "Dotplate could not open a window: no display was found. Run it from a desktop session, or under a virtual "
             + "screen by putting `xvfb-run -a` before the command that starts it.",
             result.Error.Trim());
+        Assert.Equal([PersistentStore.FileName], Directory.GetFileSystemEntries(_dataFolder).Select(Path.GetFileName));
         Assert.Equal("{ not json", File.ReadAllText(Path.Combine(_dataFolder, PersistentStore.FileName)));
-        Assert.Empty(Directory.GetFiles(_dataFolder, "prefs.corrupt-*"));
+    }
+
+    [LinuxFact]
+    public void Without_a_display_a_data_folder_that_does_not_exist_is_not_made()
+    {
+        var missing = Path.Combine(_dataFolder, "new");
+
+        var result = DesktopProcess.Run(
+            ["--data-dir", missing],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.False(Directory.Exists(missing));
+    }
+
+    [LinuxFact]
+    public void A_data_folder_name_that_is_not_valid_utf8_is_refused_before_anything_is_made()
+    {
+        // The shell hands the game the raw byte 0xFF, which is not UTF-8; the runtime would read it as U+FFFD.
+        var start = new System.Diagnostics.ProcessStartInfo("sh", ["-c", $"exec \"$0\" \"$1\" --data-dir \"$2/bad$(printf '\\377')name\"",
+            Environment.ProcessPath!, DesktopProcess.DllPath, _dataFolder]) { RedirectStandardError = true, RedirectStandardOutput = true };
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var error = game.StandardError.ReadToEnd();
+        game.WaitForExit();
+
+        Assert.Equal(2, game.ExitCode);
+        Assert.StartsWith("--data-dir got a path that is not valid UTF-8", error);
+        Assert.Empty(Directory.GetFileSystemEntries(_dataFolder));
     }
 
     [LinuxFact]
@@ -64,24 +93,5 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Equal(3, result.ExitCode);
         Assert.StartsWith($"Dotplate could not open a window: the display ':{number}' is not running", result.Error);
         Assert.DoesNotContain("   at ", result.Error);
-    }
-
-    [Fact]
-    public void A_data_folder_held_by_another_game_is_one_sentence_exit_code_4_and_its_progress_untouched()
-    {
-        File.WriteAllText(Path.Combine(_dataFolder, PersistentStore.FileName), "{\"level\": 9, \"score\": 30}");
-        using var otherGame = DataFolderLock.TryAcquire(_dataFolder);
-
-        // Without a display a run that ignored the lock would stop at the window with exit code 3.
-        var result = DesktopProcess.Run(
-            ["--data-dir", _dataFolder],
-            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
-
-        Assert.Equal(4, result.ExitCode);
-        Assert.Equal(
-            $"dotplate: error: the data folder '{_dataFolder}' is in use by another running Dotplate; close that one first, "
-            + "or pass --data-dir with another folder.",
-            result.Error.Trim());
-        Assert.Equal("{\"level\": 9, \"score\": 30}", File.ReadAllText(Path.Combine(_dataFolder, PersistentStore.FileName)));
     }
 }

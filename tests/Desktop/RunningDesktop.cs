@@ -18,6 +18,12 @@ public sealed class RunningDesktop
         _error = process.StandardError.ReadToEndAsync();
     }
 
+    /// <summary>The process's id, to send it a signal.</summary>
+    public int Id => _process.Id;
+
+    /// <summary>True once the process has ended.</summary>
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Waits for the end (killing it after the timeout) and returns how it ended.</summary>
     public DesktopRunResult WaitForExit()
     {

@@ -38,14 +38,13 @@ internal sealed class HeadlessGame : IDisposable
     {
         var options = CommandLine.Parse(arguments, SceneCatalog.Names(), Environment.CurrentDirectory);
         var setup = PlaySetup.Prepare(options);
+        setup.OpenRecording();
         // As the window's frame source makes it, but with app events ready at once and component errors thrown.
         var host = ServiceClients.CreateHost(
             new HostOptions { DataFolder = dataFolder, Seed = options.Seed, RethrowComponentErrors = true },
             noAnalyticsFlag: options.NoAnalytics, appEventReadyDelaySeconds: 0f, environment: _ => null);
-        SceneCatalog.Register(host, options.DotCount);
-        if (options.ResetProgress) ProgressReset.Apply(host.Store);
+        GameStart.LoadFirstScene(host, options);
         int empty = host.Scenes.Register("empty", _ => { });
-        host.LoadSceneNow(host.Scenes.IndexOf(options.SceneName));
         return new HeadlessGame(host, setup, setup.Start(host, new NoWindowInput()), empty);
     }
 

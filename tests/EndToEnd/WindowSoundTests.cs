@@ -72,4 +72,55 @@ public sealed class WindowSoundTests
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
         Assert.Equal(2, new PersistentStore(folder.File("data"), new DiagnosticLog(null)).GetInt("level"));
     }
+
+    [WindowFact]
+    public void A_sound_server_that_accepts_but_never_answers_does_not_hold_up_a_short_runs_end()
+    {
+        using var server = new MuteSoundServer();
+        using var folder = new TempFolder();
+        var mute = new Dictionary<string, string?> { ["PULSE_SERVER"] = server.Address };
+        var none = new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:" + folder.File("no-server") };
+
+        // Side by side, the fastest of three each: the run that waits for the device's open ends ~2.5 s later.
+        var extra = Enumerable.Range(0, 3)
+            .Select(run => (Mute: TimedShortRun(folder, $"mute{run}", mute), None: TimedShortRun(folder, $"none{run}", none)))
+            .ToArray();
+        var waited = extra.Min(pair => pair.Mute) - extra.Min(pair => pair.None);
+
+        Assert.True(waited < TimeSpan.FromSeconds(1), $"a short run with a mute sound server ended {waited.TotalSeconds:0.00} s later than one without");
+    }
+
+    [RootWindowFact]
+    public void Without_any_sound_library_the_run_says_it_plays_without_sound()
+    {
+        using var folder = new TempFolder();
+        // In a mount namespace of its own, each library's file is covered by an empty one, so none loads.
+        string[] folders = ["/usr/lib/x86_64-linux-gnu", "/lib/x86_64-linux-gnu", "/usr/lib/aarch64-linux-gnu", "/usr/lib64", "/usr/lib"];
+        var covers = folders.SelectMany(where => new[] { "libasound.so.2", "libpulse.so.0", "libjack.so.0" }.Select(name => Path.Combine(where, name)))
+            .Where(File.Exists)
+            .Select(path => new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path)
+            .Distinct()
+            .Select(path => $"mount --bind /dev/null '{path}' && ");
+        var start = new System.Diagnostics.ProcessStartInfo("unshare",
+            ["-m", "sh", "-c", string.Concat(covers) + "exec \"$@\"", "sh", Environment.ProcessPath!, DesktopProcess.DllPath, "--frames", "90", "--data-dir", folder.File("data")])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.Environment["DISPLAY"] = SharedScreen.Get()?.Display ?? Environment.GetEnvironmentVariable("DISPLAY");
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var error = game.StandardError.ReadToEndAsync();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)), "the run did not end");
+
+        Assert.True(game.ExitCode == 0, $"dotplate exited with {game.ExitCode}: {error.Result}");
+        Assert.Contains(AudioDeviceOpening.NoDeviceNotice, error.Result);
+    }
+
+    private static TimeSpan TimedShortRun(TempFolder folder, string name, IReadOnlyDictionary<string, string?> environment)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var result = DesktopProcess.RunInWindow(["--frames", "10", "--no-analytics", "--data-dir", folder.File(name)], environment);
+        Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
+        return clock.Elapsed;
+    }
 }

@@ -56,12 +56,16 @@ public sealed class AudioDeviceOpening
         return _state;
     }
 
-    /// <summary>Waits for the open for what is left of the timeout (for a run that ends before the device opened), then polls.</summary>
-    public AudioDeviceState WaitForResult()
+    /// <summary>
+    /// Waits for the open for what is left of the timeout, but at most <paramref name="longest"/> (for a run that ends
+    /// before the device opened), then polls; still <see cref="AudioDeviceState.Opening"/> when the bound came first.
+    /// </summary>
+    public AudioDeviceState WaitForResult(TimeSpan longest)
     {
         if (_state == AudioDeviceState.Opening)
         {
             var left = _timeout - _elapsed();
+            if (left > longest) left = longest;
             if (left > TimeSpan.Zero)
             {
                 // A throwing open is a failed open; Poll reads it from the task.

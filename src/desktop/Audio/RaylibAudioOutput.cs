@@ -18,6 +18,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>How long the device may take to open before the run goes on without sound.</summary>
     public static readonly TimeSpan OpenTimeout = TimeSpan.FromSeconds(3);
 
+    /// <summary>
+    /// How long a run that ends while the device is still opening waits for it, to close it: long enough for a sound
+    /// server that answers, short of one that accepted the connection and never answers.
+    /// </summary>
+    public static readonly TimeSpan OpenWaitAtClose = TimeSpan.FromMilliseconds(250);
+
     /// <summary>How long closing the device may take before the game ends without waiting for it.</summary>
     public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
 
@@ -55,8 +61,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (_closed) return;
         _closed = true;
-        // A short run can end while the device is still opening; it is closed once it has opened.
-        if (_device?.WaitForResult() != AudioDeviceState.Ready) return;
+        // A short run can end while the device is still opening; it is closed if it opens soon, else left to the process's end.
+        if (_device?.WaitForResult(OpenWaitAtClose) != AudioDeviceState.Ready) return;
         // A sound server that went away under the open device leaves the device's thread waiting for it for
         // good, and closing waits for that thread; so the close gets a bounded time and is abandoned after it.
         var sounds = _sounds.Values.ToArray();
@@ -71,6 +77,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private bool OpenDevice()
     {
+        // Without any of them the native device opens a silent stand-in and reports success.
+        if (!SoundLibraries.AnyLoads()) return false;
         AlsaErrorSilencer.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return false;

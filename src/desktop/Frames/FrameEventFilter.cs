@@ -6,14 +6,15 @@ namespace Dotplate.Desktop.Frames;
 /// <summary>
 /// Turns the window's events of a frame into the game's: positions into viewport pixels, a button press on the
 /// letterbox bars left out together with its release, and nothing at all while the game is paused. Every
-/// release the game is owed arrives: a button or key it was told is down and that came up while paused is
-/// released in the first frame after the pause.
+/// release the game is owed arrives: a button, key or controller button it was told is down and that came up
+/// while paused is released in the first frame after the pause.
 /// </summary>
 public sealed class FrameEventFilter
 {
     private const int ButtonCount = 3;
     private readonly bool[] _buttonReported = new bool[ButtonCount];
     private readonly HashSet<Key> _keysReported = new();
+    private readonly HashSet<GamepadButton> _padReported = new();
     private readonly List<InputEvent> _owedReleases = new();
 
     /// <summary>Whether the game was last told that <paramref name="button"/> is down.</summary>
@@ -51,13 +52,16 @@ public sealed class FrameEventFilter
                     else frame.Add(converted);
                     break;
                 case InputEventKind.KeyDown:
-                    if (paused || !_keysReported.Add(input.Key)) break;
-                    frame.Add(converted);
+                    Press(_keysReported, input.Key, paused, converted, frame);
                     break;
                 case InputEventKind.KeyUp:
-                    if (!_keysReported.Remove(input.Key)) break;
-                    if (paused) _owedReleases.Add(converted);
-                    else frame.Add(converted);
+                    Release(_keysReported, input.Key, paused, converted, frame);
+                    break;
+                case InputEventKind.GamepadButtonDown:
+                    Press(_padReported, input.Pad, paused, converted, frame);
+                    break;
+                case InputEventKind.GamepadButtonUp:
+                    Release(_padReported, input.Pad, paused, converted, frame);
                     break;
                 case InputEventKind.MouseButtonDown or InputEventKind.MouseButtonUp:
                     break;
@@ -66,5 +70,19 @@ public sealed class FrameEventFilter
                     break;
             }
         }
+    }
+
+    /// <summary>A key or controller button going down reaches the game once, and not while paused.</summary>
+    private static void Press<T>(HashSet<T> reported, T which, bool paused, InputEvent input, FrameInput frame)
+    {
+        if (!paused && reported.Add(which)) frame.Add(input);
+    }
+
+    /// <summary>One the game was told is down comes up now, or, while paused, in the first frame after.</summary>
+    private void Release<T>(HashSet<T> reported, T which, bool paused, InputEvent input, FrameInput frame)
+    {
+        if (!reported.Remove(which)) return;
+        if (paused) _owedReleases.Add(input);
+        else frame.Add(input);
     }
 }

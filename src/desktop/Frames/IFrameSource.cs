@@ -1,4 +1,5 @@
 using System.Text;
+using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Windowing;
 
 namespace Dotplate.Desktop.Frames;
@@ -18,6 +19,12 @@ public interface IFrameSource : IDisposable
     /// <summary>True after an <see cref="Update"/> whose frame is the one <c>--screenshot</c> should save, before the last frame.</summary>
     bool ScreenshotRequested { get; }
 
+    /// <summary>What the pause card changes in the game.</summary>
+    IGameControls Controls { get; }
+
+    /// <summary>True once after an <see cref="Update"/> in which the game asked for the settings card (its gear button).</summary>
+    bool TakeSettingsRequest();
+
     /// <summary>Advances the game by one frame; while <see cref="FrameTick.Paused"/> the pointer buttons read as up.</summary>
     void Update(FrameTick tick, FrameInput input);
 
@@ -26,6 +33,9 @@ public interface IFrameSource : IDisposable
     /// <paramref name="developerOverlay"/> is true while F3's overlay is shown, for debug lines and rays.
     /// </summary>
     void Draw(PixelSize viewport, bool developerOverlay);
+
+    /// <summary>Blocks until everything the game has saved so far is on disk; safe once the window is gone.</summary>
+    void FinishSaves();
 
     /// <summary>Appends lines (object and draw-call counts, …) to the developer overlay's text.</summary>
     void AppendDeveloperStats(StringBuilder text);

@@ -1,3 +1,5 @@
+using Dotplate.Desktop.Settings;
+
 namespace Dotplate.Desktop.Frames;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Dotplate.Desktop.Frames;
 /// </summary>
 public interface IPreparedSource : IDisposable
 {
+    /// <summary>The player's settings, which the window is shown with.</summary>
+    PlayerSettings Settings { get; }
+
     /// <summary>Makes the frame source from the window's resources; the source then owns everything prepared.</summary>
     IFrameSource Open(DesktopResources resources);
 }

@@ -9,10 +9,10 @@ public enum WindowKey
     DeveloperOverlay,
     /// <summary>F12.</summary>
     Screenshot,
-    /// <summary>Esc.</summary>
+    /// <summary>Esc, or the controller's B or Start.</summary>
     Pause,
     /// <summary>Q, which quits while paused.</summary>
     Quit,
-    /// <summary>H or F1.</summary>
+    /// <summary>H or F1, or the controller's Back.</summary>
     KeyLegend,
 }

@@ -2,7 +2,7 @@ using Dotplate.Platform.Input;
 
 namespace Dotplate.Desktop.Frames;
 
-/// <summary>Picks the window's own keys out of a frame's events: one request per press, in order, however short the press.</summary>
+/// <summary>Picks the window's own keys (and the controller's B, Start and Back) out of a frame's events: one request per press, in order, however short the press.</summary>
 public sealed class WindowKeys
 {
     private readonly List<WindowKey> _pressed = new(4);
@@ -19,6 +19,12 @@ public sealed class WindowKeys
             {
                 if (input.Key == Key.LeftAlt) _leftAlt = false;
                 if (input.Key == Key.RightAlt) _rightAlt = false;
+                continue;
+            }
+            if (input.Kind == InputEventKind.GamepadButtonDown)
+            {
+                if (input.Pad is GamepadButton.B or GamepadButton.Start) _pressed.Add(WindowKey.Pause);
+                else if (input.Pad == GamepadButton.Back) _pressed.Add(WindowKey.KeyLegend);
                 continue;
             }
             if (input.Kind != InputEventKind.KeyDown) continue;

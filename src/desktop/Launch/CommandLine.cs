@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Dotplate.Desktop.Windowing;
+using Dotplate.Scenes.Text;
 
 namespace Dotplate.Desktop.Launch;
 
@@ -22,8 +23,8 @@ public static class CommandLine
     [
         new("--scene", "NAME", "start this scene (default: level)"),
         new("--data-dir", "DIR", "keep progress, events and screenshots in DIR"),
-        new("--size", "WxH", "window size in logical pixels (scaled on high-DPI desktops), at least 270x480, at most 16384 on a side (default: 540x960 fitted to the monitor)"),
-        new("--fullscreen", null, "start in borderless fullscreen"),
+        new("--size", "WxH", "window size in logical pixels (scaled on high-DPI desktops), at least 270x480, at most 16384 on a side (default: the window as it was left, else 540x960 fitted to the monitor)"),
+        new("--fullscreen", null, "start in borderless fullscreen (for this run only)"),
         new("--seed", "N", "seed of the random source, so a run can be repeated"),
         new("--vsync", "on|off", "wait for the display's refresh (default: on)"),
         new("--frames", "N", "quit after N frames"),
@@ -31,6 +32,7 @@ public static class CommandLine
         new("--reset-progress", null, "clear the stored level and score before starting"),
         new("--no-analytics", null, "write no analytics or app-event files"),
         new("--mute", null, "start muted for this run, leaving the stored sound setting as it is"),
+        new("--lang", "CODE", $"show the game in this language for this run: {string.Join(" or ", GameTexts.Languages.Select(language => language.Code))} (default: the one chosen in the game, else the system's)"),
         new("--dots", "N", "number of paint dots in the stress scene, at most 2000000"),
         new("--autoplay", null, "let the built-in player play the level scene"),
         new("--autoplay-accuracy", "P", "share of the built-in player's prints that hit a zone centre, 0 to 1 (default: 1)"),
@@ -121,6 +123,9 @@ public static class CommandLine
                     NoValue();
                     options = options with { Mute = true };
                     break;
+                case "--lang":
+                    options = options with { Language = ParseLanguage(NextValue("a language code")) };
+                    break;
                 case "--version":
                     NoValue();
                     options = options with { ShowVersion = true };
@@ -195,6 +200,14 @@ public static class CommandLine
             : throw new CommandLineException($"--scene got '{value}', but the scenes are: {known}.");
     }
 
+    private static string ParseLanguage(string value)
+    {
+        var codes = GameTexts.Languages.Select(language => language.Code).ToArray();
+        return codes.Contains(value, StringComparer.OrdinalIgnoreCase)
+            ? value.ToLowerInvariant()
+            : throw new CommandLineException($"--lang expects {string.Join(" or ", codes)}, but got '{value}'.");
+    }
+
     private static PixelSize ParseSize(string value)
     {
         var parts = value.Split('x', 'X');
@@ -264,8 +277,23 @@ public static class CommandLine
         {
             throw new CommandLineException($"{name} expects a path, but got '{value}'.");
         }
+        if (value.StartsWith("--", StringComparison.Ordinal))
+        {
+            // Most likely the path was left out and the next option taken for it.
+            throw new CommandLineException($"{name} expects a path, but got the option '{value}'; a path that starts with -- can be given as ./{value}.");
+        }
+        if (!IsInFileSystemEncoding(value))
+        {
+            throw new CommandLineException($"{name} got a path that is not valid UTF-8, the file system's encoding, so it would name another file or folder.");
+        }
         return Path.GetFullPath(value, currentDirectory);
     }
+
+    /// <summary>
+    /// False for a path whose bytes were not valid UTF-8: the runtime decodes such bytes to U+FFFD, which then names
+    /// another file. Windows passes paths in UTF-16 and keeps every name as it is.
+    /// </summary>
+    public static bool IsInFileSystemEncoding(string path) => OperatingSystem.IsWindows() || !path.Contains('\uFFFD');
 
     private static string BuildUsage()
     {

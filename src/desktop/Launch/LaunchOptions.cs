@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>Start muted for this run, leaving the stored sound setting as it is.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>Language code from <c>--lang</c>; null means the one chosen on the pause card, else the system's.</summary>
+    public string? Language { get; init; }
+
     public bool ShowVersion { get; init; }
 
     public bool ShowHelp { get; init; }

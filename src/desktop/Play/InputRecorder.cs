@@ -22,13 +22,22 @@ public sealed class InputRecorder : IDisposable
         _json = new Utf8JsonWriter(file);
     }
 
+    /// <summary>Throws <see cref="IOException"/> with one sentence when the folder <paramref name="path"/> would go in does not exist: it is not made, since a mistyped path would put a folder anywhere.</summary>
+    public static void CheckFolder(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            throw new IOException($"Dotplate cannot write the recording '{path}': the folder '{folder}' does not exist.");
+        }
+    }
+
     /// <summary>Creates (or replaces) the recording at <paramref name="path"/>; one that cannot be created throws <see cref="IOException"/> with one sentence.</summary>
     public static InputRecorder Create(string path)
     {
+        CheckFolder(path);
         try
         {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             return new InputRecorder(path, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

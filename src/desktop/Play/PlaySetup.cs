@@ -5,24 +5,24 @@ namespace Dotplate.Desktop.Play;
 
 /// <summary>
 /// The play options of a run made ready before the window opens, so that a bad replay or recording file stops
-/// the run before any frame: the replay read and checked, the recording file created.
+/// the run before any frame: the replay read and checked, the recording's folder checked and, once the run holds
+/// its data folder (<see cref="OpenRecording"/>), its file created.
 /// </summary>
 public sealed class PlaySetup : IDisposable
 {
     private readonly LaunchOptions _options;
     private readonly InputRecording? _replay;
-    private readonly InputRecorder? _recorder;
+    private InputRecorder? _recorder;
 
-    private PlaySetup(LaunchOptions options, InputRecording? replay, InputRecorder? recorder)
+    private PlaySetup(LaunchOptions options, InputRecording? replay)
     {
         _options = options;
         _replay = replay;
-        _recorder = recorder;
     }
 
     /// <summary>
-    /// Reads <c>--replay</c> and creates <c>--record</c>; throws <see cref="CommandLineException"/> for options that
-    /// do not go together, <see cref="ReplayFileException"/> or <see cref="IOException"/> (one sentence each) for the files.
+    /// Reads <c>--replay</c> and checks that <c>--record</c>'s folder exists; throws <see cref="CommandLineException"/> for
+    /// options that do not go together, <see cref="ReplayFileException"/> or <see cref="IOException"/> (one sentence each) for the files.
     /// </summary>
     public static PlaySetup Prepare(LaunchOptions options)
     {
@@ -35,8 +35,17 @@ public sealed class PlaySetup : IDisposable
             throw new CommandLineException($"--autoplay plays the {LaunchOptions.DefaultSceneName} scene only, not '{options.SceneName}'.");
         }
         var replay = options.ReplayPath is { } replayPath ? InputRecordingReader.Load(replayPath) : null;
-        var recorder = options.RecordPath is { } recordPath ? InputRecorder.Create(recordPath) : null;
-        return new PlaySetup(options, replay, recorder);
+        if (options.RecordPath is { } recordPath) InputRecorder.CheckFolder(recordPath);
+        return new PlaySetup(options, replay);
+    }
+
+    /// <summary>
+    /// Creates (or replaces) the <c>--record</c> file, if one was asked for. Called only once this run holds its data
+    /// folder: a second game that is refused there must not empty the running game's recording.
+    /// </summary>
+    public void OpenRecording()
+    {
+        if (_options.RecordPath is { } recordPath) _recorder ??= InputRecorder.Create(recordPath);
     }
 
     /// <summary>
@@ -46,6 +55,10 @@ public sealed class PlaySetup : IDisposable
     /// </summary>
     public PlaySession Start(GameHost host, IInputSource windowInput)
     {
+        if (_options.RecordPath is not null && _recorder is null)
+        {
+            throw new InvalidOperationException("The recording is not open; call OpenRecording once the data folder is held.");
+        }
         IInputSource input;
         if (_replay is not null) input = new ReplayInput(_replay, host);
         else if (_options.Autoplay) input = new AutoplayPlayer(host, _options.AutoplayAccuracy, PlayerRandom(host.Options.Seed));

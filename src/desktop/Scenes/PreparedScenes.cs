@@ -3,6 +3,7 @@ using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
 using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Rendering.Gpu;
+using Dotplate.Desktop.Settings;
 using Dotplate.Game.Presentation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Services;
@@ -11,7 +12,7 @@ namespace Dotplate.Desktop.Scenes;
 
 /// <summary>
 /// The game before its window exists, made on a worker thread while the window opens: the host with the scenes
-/// registered, <c>--reset-progress</c> applied and <c>--scene</c> loaded, the play session started, and the
+/// registered, the stored settings and <c>--reset-progress</c> applied and <c>--scene</c> loaded, the play session started, and the
 /// mipmap chains of the pictures the loaded scene shows made. <see cref="Open"/> hands it all to a <see cref="SceneFrameSource"/>.
 /// </summary>
 public sealed class PreparedScenes : IPreparedSource
@@ -32,6 +33,7 @@ public sealed class PreparedScenes : IPreparedSource
     public RaylibAudioOutput Audio { get; }
     public WindowPointerInput Pointer { get; }
     public PlaySession Session { get; }
+    public PlayerSettings Settings => new(Host.Store);
 
     /// <summary>The loaded scene's pictures with their mipmaps, waiting for their upload.</summary>
     public MipChainStore TextureChains { get; }
@@ -46,13 +48,8 @@ public sealed class PreparedScenes : IPreparedSource
             },
             options.NoAnalytics);
         host.Audio.MutedForRun = options.Mute;
-        SceneCatalog.Register(host, options.DotCount);
-        if (options.ResetProgress)
-        {
-            ProgressReset.Apply(host.Store);
-        }
-        host.LoadSceneNow(host.Scenes.IndexOf(options.SceneName));
-        var pointer = new WindowPointerInput(new KeyboardPlay(host));
+        GameStart.LoadFirstScene(host, options);
+        var pointer = new WindowPointerInput(new KeyboardPlay(host), new GamepadPlay(host));
         var session = play.Start(host, pointer);
         var textureChains = new MipChainStore();
         textureChains.Prepare(SceneAssets.Of(host.ActiveScene, includeHidden: false).Textures);

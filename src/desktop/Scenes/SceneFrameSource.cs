@@ -3,9 +3,12 @@ using System.Text;
 using Dotplate.Desktop.Audio;
 using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Play;
 using Dotplate.Desktop.Rendering;
+using Dotplate.Desktop.Settings;
 using Dotplate.Desktop.Windowing;
+using Dotplate.Game.Hud;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Services;
 
@@ -23,6 +26,7 @@ public sealed class SceneFrameSource : IFrameSource
     private readonly WindowPointerInput _pointer;
     private readonly PlaySession _session;
     private readonly RaylibAudioOutput _audio;
+    private bool _settingsRequested;
 
     /// <summary>Takes over the <paramref name="prepared"/> game and makes the renderer that draws it.</summary>
     public SceneFrameSource(DesktopResources resources, PreparedScenes prepared)
@@ -34,7 +38,11 @@ public sealed class SceneFrameSource : IFrameSource
         _session = prepared.Session;
         _renderer = new SceneRenderer(resources.Shaders, resources.Font, prepared.TextureChains);
         Host.PictureTaker = _renderer;
+        Controls = new GameControls(Host, new PlayerSettings(Host.Store), resources.Window);
+        SettingsButton.OnClicked += NoteSettingsRequest;
     }
+
+    public IGameControls Controls { get; }
 
     /// <summary>The host running the game.</summary>
     public GameHost Host { get; }
@@ -44,6 +52,15 @@ public sealed class SceneFrameSource : IFrameSource
     public bool QuitRequested => _session.IsFinished;
 
     public bool ScreenshotRequested => _session.IsAtFinalResults;
+
+    public bool TakeSettingsRequest()
+    {
+        bool requested = _settingsRequested;
+        _settingsRequested = false;
+        return requested;
+    }
+
+    private void NoteSettingsRequest() => _settingsRequested = true;
 
     public void Update(FrameTick tick, FrameInput input)
     {
@@ -62,13 +79,22 @@ public sealed class SceneFrameSource : IFrameSource
         _session.Step(tick.DeltaSeconds);
     }
 
-    public void Draw(PixelSize viewport, bool developerOverlay) =>
+    public void Draw(PixelSize viewport, bool developerOverlay)
+    {
         _renderer.Draw(Host.ActiveScene, viewport, developerOverlay, Host.DebugLog);
+        if (_pointer.Gamepad is { InUse: true } gamepad)
+        {
+            ResultsFocusRing.Draw(gamepad.FocusedResultsButton, viewport.HeightPixels);
+        }
+    }
+
+    public void FinishSaves() => Host.Store.Flush();
 
     public void AppendDeveloperStats(StringBuilder text) => _renderer.AppendStats(text, Host.ActiveScene);
 
     public void Dispose()
     {
+        SettingsButton.OnClicked -= NoteSettingsRequest;
         _renderer.Dispose();
         Host.Dispose();
         _audio.Dispose();

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Dotplate.Desktop.Windowing;
 
 /// <summary>The one native window with its OpenGL 3.3 context; closing it (Dispose) ends the native library's use.</summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IWindowMode, IDisposable
 {
     public const string Title = "Dotplate";
 
@@ -16,6 +16,7 @@ public sealed class GameWindow : IDisposable
     private Vector2 _windowedPosition;
     private PixelSize _windowedSize;
     private bool _closed;
+    private bool _openedAtAskedSize;
 
     private GameWindow()
     {
@@ -30,6 +31,48 @@ public sealed class GameWindow : IDisposable
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>The place and size to keep: the current ones, or while fullscreen those it will go back to.</summary>
+    public WindowState State => IsFullscreen
+        ? new WindowState(new PixelRect((int)_windowedPosition.X, (int)_windowedPosition.Y, _windowedSize.WidthPixels, _windowedSize.HeightPixels), true)
+        : new WindowState(new PixelRect((int)Raylib.GetWindowPosition().X, (int)Raylib.GetWindowPosition().Y, WindowUnits.WidthPixels, WindowUnits.HeightPixels), false);
+
+    /// <summary>The default size in window-system pixels: the logical default grown with the desktop's scale.</summary>
+    public PixelSize DefaultSizePixels => Scaled(WindowSizing.DefaultSize, Raylib.GetWindowScaleDPI());
+
+    /// <summary>The smallest window in window-system pixels.</summary>
+    public PixelSize MinimumSizePixels => Scaled(CommandLine.MinimumWindowSize, Raylib.GetWindowScaleDPI());
+
+    /// <summary>Every monitor's area in window-system pixels, the primary one first.</summary>
+    public IReadOnlyList<PixelRect> Monitors
+    {
+        get
+        {
+            var monitors = new List<PixelRect>();
+            for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+            {
+                var position = Raylib.GetMonitorPosition(i);
+                var area = new PixelRect((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+                if (!area.IsEmpty) monitors.Add(area);
+            }
+            return monitors;
+        }
+    }
+
+    /// <summary>
+    /// The window's size in the window system's units, which setting the size takes: its pixels, except on macOS,
+    /// where the frame buffer has the display's scale times as many.
+    /// </summary>
+    private PixelSize WindowUnits
+    {
+        get
+        {
+            var pixels = SizePixels;
+            if (!OperatingSystem.IsMacOS()) return pixels;
+            var scale = MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
+            return new PixelSize((int)MathF.Round(pixels.WidthPixels / scale), (int)MathF.Round(pixels.HeightPixels / scale));
+        }
+    }
+
     /// <summary>True once the player closed the window with the window system's close button.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -43,8 +86,9 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Opens the window on a display <see cref="CheckDisplay"/> found, or throws <see cref="WindowUnavailableException"/>;
-    /// failures inside the native window creation end the process with exit code 3 from <see cref="NativeTraceLog"/>.
+    /// Opens the window, hidden until <see cref="Show"/>, on a display <see cref="CheckDisplay"/> found, or throws
+    /// <see cref="WindowUnavailableException"/>; failures inside the native window creation end the process with
+    /// exit code 3 from <see cref="NativeTraceLog"/>.
     /// </summary>
     public static GameWindow Open(WindowSettings settings)
     {
@@ -110,13 +154,35 @@ public sealed class GameWindow : IDisposable
         _pacing = pacing;
     }
 
+    /// <summary>
+    /// Shows the window: at <paramref name="place"/> (window-system pixels) when given, else at the size it was
+    /// opened with (<c>--size</c>) or the default size fitted to its monitor and centred; then fullscreen when asked.
+    /// </summary>
+    public void Show(PixelRect? place, bool fullscreen)
+    {
+        if (place is { } asked)
+        {
+            Raylib.SetWindowSize(asked.WidthPixels, asked.HeightPixels);
+            Raylib.SetWindowPosition(asked.X, asked.Y);
+        }
+        else if (!_openedAtAskedSize)
+        {
+            FitToMonitor(DefaultSizePixels, MinimumSizePixels);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (fullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
     /// <summary>Switches between borderless fullscreen and the window's earlier size and place.</summary>
     public void ToggleFullscreen()
     {
         if (!IsFullscreen)
         {
             _windowedPosition = Raylib.GetWindowPosition();
-            _windowedSize = SizePixels;
+            _windowedSize = WindowUnits;
             Raylib.ToggleBorderlessWindowed();
             return;
         }
@@ -159,15 +225,7 @@ public sealed class GameWindow : IDisposable
         var minimum = Scaled(CommandLine.MinimumWindowSize, scale);
         Raylib.SetWindowMinSize(minimum.WidthPixels, minimum.HeightPixels);
         WindowIcon.Apply();
-        if (settings.SizePixels is null)
-        {
-            FitToMonitor(Scaled(WindowSizing.DefaultSize, scale), minimum);
-        }
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (settings.Fullscreen)
-        {
-            ToggleFullscreen();
-        }
+        _openedAtAskedSize = settings.SizePixels is not null;
     }
 
     private static PixelSize Scaled(PixelSize logical, Vector2 scale) =>

@@ -6,8 +6,8 @@ public static class WindowSizing
     /// <summary>The portrait window size used when none is asked for.</summary>
     public static readonly PixelSize DefaultSize = new(540, 960);
 
-    /// <summary>Room kept free on the monitor for a task bar and the window's title bar.</summary>
-    public const int MonitorMarginPixels = 64;
+    /// <summary>Room kept free on the monitor for a task bar (about 48 pixels) and the window's title bar (about 32).</summary>
+    public const int MonitorMarginPixels = 96;
 
     /// <summary>
     /// Shrinks <paramref name="wanted"/>, keeping its shape, until it fits on the monitor less the margin;

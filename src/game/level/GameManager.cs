@@ -159,7 +159,7 @@ public sealed class GameManager : Component
         _accuracyText.Text = ((int)accuracy).ToString(CultureInfo.InvariantCulture) + "%";
         // Before the first print no grid is chosen; every grid has as many zones, none filled.
         bool[] zones = (_plate._activeGrid ?? _plate._grids[0])._filledZones;
-        _reasonText.Text = ResultReason.Describe(zones.Count(filled => filled), zones.Length, _numIncorrectPrints);
+        _reasonText.Text = ResultReason.Describe(Host.Texts, zones.Count(filled => filled), zones.Length, _numIncorrectPrints);
         _accuracy.SetActive(true);
     }
 

@@ -1,25 +1,26 @@
 using System.Globalization;
+using Dotplate.Platform.UI;
 
 namespace Dotplate.Game.Level;
 
-/// <summary>The line under the accuracy that says why stars were lost: tiles left empty, misses, or both.</summary>
+/// <summary>The line under the accuracy that says why stars were lost: tiles left empty, misses, or both, in the chosen language.</summary>
 public static class ResultReason
 {
     /// <summary>For example "7 of 9 tiles", "2 misses", "8 of 9 tiles, 1 miss", or "Perfect!" when nothing was lost.</summary>
-    public static string Describe(int filledZones, int zoneCount, int misses)
+    public static string Describe(TextTable texts, int filledZones, int zoneCount, int misses)
     {
         string? tiles = filledZones < zoneCount
-            ? string.Create(CultureInfo.InvariantCulture, $"{filledZones} of {zoneCount} tiles")
+            ? string.Format(CultureInfo.InvariantCulture, texts["reason.tiles"], filledZones, zoneCount)
             : null;
         string? missed = misses switch
         {
             <= 0 => null,
-            1 => "1 miss",
-            _ => string.Create(CultureInfo.InvariantCulture, $"{misses} misses"),
+            1 => texts["reason.oneMiss"],
+            _ => string.Format(CultureInfo.InvariantCulture, texts["reason.misses"], misses),
         };
         return (tiles, missed) switch
         {
-            (null, null) => "Perfect!",
+            (null, null) => texts["reason.perfect"],
             (not null, not null) => tiles + ", " + missed,
             _ => tiles ?? missed!,
         };

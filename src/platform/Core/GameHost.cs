@@ -21,7 +21,7 @@ namespace Dotplate.Platform.Core;
 /// <item>after-all-per-frame hooks;</item>
 /// <item>rendering (the driver's <see cref="Render"/> callback);</item>
 /// <item>routines waiting for the end of the frame;</item>
-/// <item>due destructions, then a requested scene load.</item>
+/// <item>due destructions, then a requested scene load (which first waits for the store's pending writes).</item>
 /// </list>
 /// A render callback or a scene build that throws is logged and the frame still ends; what a failed build
 /// made before it threw becomes the running scene.
@@ -102,6 +102,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The app-event service client (a silent one when none was given).</summary>
     public Services.IAppEventClient AppEvents { get; }
 
+    /// <summary>The texts the game shows, in the language chosen; it outlives scene loads.</summary>
+    public UI.TextTable Texts { get; set; } = UI.TextTable.Empty;
+
     /// <summary>The sound mixer; it outlives scene loads, so mute and volume stay as they are across a reload.</summary>
     public Audio.AudioMixer Audio { get; }
 
@@ -134,6 +137,10 @@ public sealed class GameHost : IDisposable
             _activeScene.Unload();
             Routines.Clear();
         }
+        // The new scene shows what the last one saved (the next level after NEXT); that save reaches the disk first,
+        // so a kill at the new scene's first frame cannot take back what the player already sees. Saves made
+        // during ordinary frames still never wait.
+        Store.Flush();
         var scene = new Scene(this, name, buildIndex);
         _activeScene = scene;
         scene.Lifecycle.BeginBuild();

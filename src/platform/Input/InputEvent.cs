@@ -10,9 +10,10 @@ namespace Dotplate.Platform.Input;
 /// <param name="Phase">Phase for touch events.</param>
 /// <param name="Key">Key for key events.</param>
 /// <param name="WheelSteps">Wheel steps for wheel events; positive away from the player.</param>
+/// <param name="Pad">Controller button for controller events.</param>
 public readonly record struct InputEvent(
     InputEventKind Kind, Vector2 Position, int Button = 0, int FingerId = 0, TouchPhase Phase = TouchPhase.Began,
-    Key Key = Key.None, float WheelSteps = 0f)
+    Key Key = Key.None, float WheelSteps = 0f, GamepadButton Pad = GamepadButton.None)
 {
     /// <summary>The pointer moved to <paramref name="position"/>.</summary>
     public static InputEvent Move(Vector2 position) => new(InputEventKind.PointerMoved, position);
@@ -34,4 +35,10 @@ public readonly record struct InputEvent(
 
     /// <summary>The wheel turned by <paramref name="steps"/>.</summary>
     public static InputEvent WheelTurn(float steps) => new(InputEventKind.Wheel, default, WheelSteps: steps);
+
+    /// <summary>Controller button <paramref name="button"/> went down.</summary>
+    public static InputEvent PadPress(GamepadButton button) => new(InputEventKind.GamepadButtonDown, default, Pad: button);
+
+    /// <summary>Controller button <paramref name="button"/> went up.</summary>
+    public static InputEvent PadRelease(GamepadButton button) => new(InputEventKind.GamepadButtonUp, default, Pad: button);
 }

@@ -17,4 +17,8 @@ public enum InputEventKind
     KeyUp,
     /// <summary>The mouse wheel turned by some steps (positive: away from the player).</summary>
     Wheel,
+    /// <summary>A controller button went down (<see cref="InputEvent.Pad"/> says which).</summary>
+    GamepadButtonDown,
+    /// <summary>A controller button went up.</summary>
+    GamepadButtonUp,
 }

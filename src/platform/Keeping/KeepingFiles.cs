@@ -4,8 +4,9 @@ namespace Dotplate.Platform.Keeping;
 
 /// <summary>
 /// Careful file access for the plates folder, which the player (or anything else) may have edited: only regular
-/// files are read, never through a link, never more than a limit; writes go to a temporary file made exclusively
-/// (so a link or file planted under that name is never written through), are flushed to disk, then renamed.
+/// files are read, never through a link, never more than a limit, and no open waits on a pipe; writes go to a
+/// temporary file made new (so a link or file planted under that name is never written through), are flushed to
+/// disk, then renamed, and the rename flushed too. The opening itself is the data folder's own (<see cref="SafeFile"/>).
 /// </summary>
 internal static class KeepingFiles
 {
@@ -20,7 +21,7 @@ internal static class KeepingFiles
         if (info.LinkTarget is not null) return "it is a link";
         if (Directory.Exists(path)) return "it is a folder";
         if (!info.Exists) return "it is missing";
-        if (FileKind.IsSpecial(path)) return "it is not a regular file";
+        if (OperatingSystem.IsLinux() && !LinuxFiles.IsRegular(path)) return "it is not a regular file";
         bytes = info.Length;
         if (bytes > maxBytes) return $"it is larger than {maxBytes / (1024 * 1024)} MiB";
         return null;
@@ -43,7 +44,7 @@ internal static class KeepingFiles
         }
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            using var stream = SafeFile.OpenRead(path);
             var buffer = new byte[Math.Min(maxBytes, size) + (whole ? 1 : 0)];
             int read = 0, got;
             while (read < buffer.Length && (got = stream.Read(buffer, read, buffer.Length - read)) > 0) read += got;
@@ -78,7 +79,7 @@ internal static class KeepingFiles
         var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((int)size + 1);
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            using var stream = SafeFile.OpenRead(path);
             int got;
             while (length < buffer.Length && (got = stream.Read(buffer, length, buffer.Length - length)) > 0) length += got;
             if (length > maxBytes)
@@ -111,6 +112,7 @@ internal static class KeepingFiles
         try
         {
             File.Move(temporary, path, overwrite: false);
+            SafeFile.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         finally
         {
@@ -127,6 +129,7 @@ internal static class KeepingFiles
         try
         {
             File.Move(temporary, path, overwrite: true);
+            SafeFile.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         finally
         {
@@ -149,7 +152,7 @@ internal static class KeepingFiles
     /// <summary>Creates <paramref name="temporary"/> (failing when anything has that name) and writes it through to the disk.</summary>
     private static void WriteTemporary(string temporary, ReadOnlySpan<byte> bytes)
     {
-        var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        var stream = SafeFile.CreateNew(temporary);
         try
         {
             using (stream)

@@ -26,4 +26,14 @@ public static class DataFolder
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "dotplate");
     }
+
+    /// <summary>
+    /// Makes <paramref name="folder"/>, with any missing parents, open to its owner only, as the player's own data
+    /// should be; a folder that exists keeps its permissions.
+    /// </summary>
+    public static void Create(string folder)
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
 }

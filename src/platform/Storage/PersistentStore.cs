@@ -5,9 +5,10 @@ namespace Dotplate.Platform.Storage;
 
 /// <summary>Persistent 32-bit integers by key, written through to <c>prefs.json</c> in the data folder on every write.</summary>
 /// <remarks>
-/// Every write replaces the file atomically (temporary file, flush to disk, rename), so a crash or kill
-/// leaves either the old or the new file, never a torn one; a temporary file left by such a kill is removed
-/// at start. A file the store could not use (unreadable, not a regular file, larger than
+/// Every write replaces the file atomically and durably (a new temporary file of its own name, flushed to disk,
+/// renamed over the file, then the folder flushed), so a crash or kill leaves either the old or the new file,
+/// never a torn one; a temporary file left by such a kill is removed at start. A <c>prefs.json</c> that is a
+/// symbolic link is read and written through: the file it ends at is replaced and the link stays. A file the store could not use (unreadable, not a regular file, larger than
 /// <see cref="MaxFileBytes"/>, not a JSON object) is moved aside under a name of its own and the store starts
 /// empty; an entry that is not a 32-bit integer is dropped alone, after a copy of the file is kept. A file
 /// that was not read is never written over: when it cannot be kept aside, values live in memory only.
@@ -22,9 +23,6 @@ public sealed class PersistentStore
 
     /// <summary>The largest file read; a real one holds a few short entries.</summary>
     public const int MaxFileBytes = 1024 * 1024;
-
-    /// <summary>The file a write goes to before it replaces <see cref="FileName"/>.</summary>
-    public const string TemporaryFileName = FileName + ".tmp";
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
@@ -53,6 +51,7 @@ public sealed class PersistentStore
         }
         _path = Path.Combine(dataFolder, FileName);
         if (writesInBackground) _background = new LatestWrites(document => WriteFile(_path, document));
+        TemporaryFile.RemoveStale(dataFolder);
         var folderProblem = DataFolderProbe.FindProblem(dataFolder);
         CanWriteFolder = folderProblem is null;
         Load();
@@ -98,6 +97,13 @@ public sealed class PersistentStore
     private void Load()
     {
         var path = _path!;
+        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+        {
+            // It cannot be read, moved aside as a save file, nor replaced; said now rather than at the first save.
+            _holdWrites = true;
+            ReportMemoryOnly(UnwritableSentence(Path.GetDirectoryName(path)!, $"'{path}' is a folder, not a file"));
+            return;
+        }
         if (!File.Exists(path) && new FileInfo(path).LinkTarget is null) return;
         var bytes = SaveFileReader.TryRead(path, MaxFileBytes, out var problem);
         if (bytes is null)
@@ -193,27 +199,49 @@ public sealed class PersistentStore
         if (lastSucceeded) IsSaving = true;
     }
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="document"/> atomically; returns why it failed, or null.</summary>
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="document"/> atomically and durably (the file and then the
+    /// folder's entry flushed to disk); returns why it failed, or null.
+    /// </summary>
     private static string? WriteFile(string path, byte[] document)
     {
-        var folder = Path.GetDirectoryName(path)!;
-        var temporary = Path.Combine(folder, TemporaryFileName);
+        string? temporary = null;
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            var target = SaveTarget(path);
+            var folder = Path.GetDirectoryName(target)!;
+            DataFolder.Create(folder);
+            using (var stream = TemporaryFile.Create(folder, out var created))
             {
+                temporary = created;
                 stream.Write(document);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
+            temporary = null;
+            // Until the folder is flushed, a power cut or kill of the system can still bring back the old file.
+            SafeFile.FlushFolder(folder);
             return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            DataFolderProbe.RemoveQuietly(temporary);
+            if (temporary is not null) TemporaryFile.RemoveQuietly(temporary);
             return error.Message;
         }
+    }
+
+    /// <summary>
+    /// The file a save replaces: <paramref name="path"/> itself, or, when it is a symbolic link the player made, the
+    /// file the link ends at, so the link and the place it points to are both kept.
+    /// </summary>
+    private static string SaveTarget(string path)
+    {
+        var link = new FileInfo(path);
+        if (link.LinkTarget is null) return path;
+        var target = link.ResolveLinkTarget(returnFinalTarget: true);
+        return target is { Exists: true } && target is FileInfo
+            ? target.FullName
+            : throw new IOException($"'{path}' is a link to '{link.LinkTarget}', which is not a file");
     }
 
     /// <summary>

@@ -7,24 +7,36 @@ internal static class SaveFileReader
     public static byte[]? TryRead(string path, int maxBytes, out string problem)
     {
         problem = "";
-        if (FileKind.IsSpecial(path))
+        FileStream stream;
+        try
+        {
+            stream = SafeFile.OpenRead(path);
+        }
+        catch (NotRegularFileException)
         {
             problem = "is not a regular file";
             return null;
         }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            problem = $"could not be read ({error.Message})";
+            return null;
+        }
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            var buffer = new byte[maxBytes + 1];
-            var length = 0;
-            int read;
-            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
-            if (length > maxBytes)
+            using (stream)
             {
-                problem = $"is larger than {maxBytes / 1024} KiB";
-                return null;
+                var buffer = new byte[maxBytes + 1];
+                var length = 0;
+                int read;
+                while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+                if (length > maxBytes)
+                {
+                    problem = $"is larger than {maxBytes / 1024} KiB";
+                    return null;
+                }
+                return buffer[..length];
             }
-            return buffer[..length];
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

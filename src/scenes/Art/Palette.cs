@@ -20,6 +20,13 @@ public static class Palette
     public static readonly Color Teal = Color.FromHex("#00A699");
     public static readonly Color Sunflower = Color.FromHex("#FFB400");
 
+    // The colour-blind-friendly paints: under simulated protan, deutan and tritan vision every two of them stay
+    // at least 24 apart (CIEDE2000), and each at least 24 from the porcelain, where coral, teal and sunflower
+    // fall to 16 (coral and teal, protan; coral and sunflower, deutan) and 19 (coral and sunflower, tritan).
+    public static readonly Color Vermilion = Color.FromHex("#CC3311");
+    public static readonly Color Azure = Color.FromHex("#3A86FF");
+    public static readonly Color Amber = Color.FromHex("#FFB000");
+
     public static readonly Color White = Color.FromHex("#FFFFFF");
     public static readonly Color Navy = Color.FromHex("#2B2D42");
 

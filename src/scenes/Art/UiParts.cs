@@ -43,6 +43,14 @@ public static class UiParts
         return image;
     }
 
+    /// <summary>Adds a label showing the text of <paramref name="key"/>, kept in the chosen language when it changes.</summary>
+    public static UiText TranslatedText(SceneObject target, string key, Color color, float fontSize)
+    {
+        var label = Text(target, target.Scene.Host.Texts[key], color, fontSize);
+        target.AddComponent<Game.Hud.TranslatedText>()._key = key;
+        return label;
+    }
+
     /// <summary>Adds a label.</summary>
     public static UiText Text(SceneObject target, string text, Color color, float fontSize)
     {

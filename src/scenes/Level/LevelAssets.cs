@@ -11,18 +11,25 @@ namespace Dotplate.Scenes.Level;
 /// Nothing edits these once made, so they are made once a process (<see cref="AssetCache"/>) and every
 /// reload reuses them; only the splash, which each contact recolours, is made anew for every scene build.
 /// </remarks>
-internal sealed class LevelAssets(LevelLooks looks)
+internal sealed class LevelAssets(LevelLooks looks, bool colourBlind = false)
 {
-    /// <summary>The level's three paint colours, in the order of <see cref="Paints"/>.</summary>
-    public IReadOnlyList<Color> PaintColors { get; } = looks.Palette.Colors;
+    /// <summary>
+    /// The paint trios the level can offer: its own palette (0) and the colour-blind-friendly one (1), which the
+    /// settings may put in its place, slot for slot, even while the level runs.
+    /// </summary>
+    public IReadOnlyList<PaintPalette> Trios { get; } = [looks.Palette, PaintPalettes.Clear];
 
-    /// <summary>The three paint colours, unlit so they read as the palette on the lit porcelain.</summary>
-    public Material[] Paints { get; } =
-    [
-        Unlit($"Paint {looks.Palette.Name} 1", looks.Palette.First),
-        Unlit($"Paint {looks.Palette.Name} 2", looks.Palette.Second),
-        Unlit($"Paint {looks.Palette.Name} 3", looks.Palette.Third),
-    ];
+    /// <summary>The trio offered, an index into <see cref="Trios"/>.</summary>
+    public int Trio { get; } = colourBlind ? 1 : 0;
+
+    /// <summary>The offered trio's colours, in the order of <see cref="Paints"/>.</summary>
+    public IReadOnlyList<Color> OfferedColors => Trios[Trio].Colors;
+
+    /// <summary>Every trio's paints, unlit so they read as the palette on the lit porcelain.</summary>
+    public Material[][] TrioPaints { get; } = [PaintsOf(looks.Palette), PaintsOf(PaintPalettes.Clear)];
+
+    /// <summary>The three paint colours offered.</summary>
+    public Material[] Paints => TrioPaints[Trio];
 
     /// <summary>How many of the motifs the stamp carries, the first of <see cref="PatternLayouts.All"/>.</summary>
     public int PatternCount { get; } = looks.PatternCount;
@@ -95,6 +102,9 @@ internal sealed class LevelAssets(LevelLooks looks)
     });
 
     private static Mesh CubeMesh() => AssetCache.Get(new AssetKey("Cube mesh"), static () => MeshBuilder.Cube());
+
+    private static Material[] PaintsOf(PaintPalette palette) =>
+        [.. palette.Colors.Select((colour, slot) => Unlit($"Paint {palette.Name} {slot + 1}", colour))];
 
     private static Material Soft(string name, Texture2D? picture, Color tint) =>
         new(Shader.UnlitTexture) { Name = name, Color = tint, MainTexture = picture, Transparent = true };

@@ -54,6 +54,7 @@ public static partial class LevelSceneBuilder
         Bind(results.NextButton, manager.OnNextButton);
         Bind(results.RetryButton, manager.OnRetryButton);
         var emphasis = managerObject.AddComponent<RetryEmphasis>();
+        emphasis._leadingRetryText = scene.Host.Texts["results.tryAgain"];
         emphasis._nextButton = results.NextButton;
         emphasis._retryButton = results.RetryButton;
 
@@ -95,7 +96,7 @@ public static partial class LevelSceneBuilder
         // On the plate's far side, clear of the stamp and the hand; a white pill keeps it readable in the smallest window.
         var caption = UiParts.Rect(scene, "Hint Caption", holder, new Vector2(0.5f, 0f), new Vector2(0f, 1430f), new Vector2(640f, 124f));
         UiParts.Image(caption, Sprites.RoundedRect(640, 124, 62f), Palette.White.WithAlpha(0.9f));
-        UiParts.Text(UiParts.Stretched(scene, "Hint Text", caption), "Drag to stamp", Palette.Navy, 80f);
+        UiParts.TranslatedText(UiParts.Stretched(scene, "Hint Text", caption), "level.hint", Palette.Navy, 80f);
         const float handSize = 150f;
         var hand = UiParts.Rect(scene, "Ghost Hand", holder, Vector2.Zero, Vector2.Zero, new Vector2(handSize));
         var image = UiParts.Image(hand, FlowSprites.GhostHand(), Palette.White.WithAlpha(0.92f));
@@ -121,7 +122,7 @@ public static partial class LevelSceneBuilder
     {
         var label = UiParts.Rect(scene, "Miss Label", _canvas, Vector2.Zero, Vector2.Zero, new Vector2(250f, 104f));
         var backing = UiParts.Image(label, Sprites.RoundedRect(250, 104, 52f), Palette.White.WithAlpha(0.94f));
-        var text = UiParts.Text(UiParts.Stretched(scene, "Miss Text", label), "MISS", Palette.Coral, 68f);
+        var text = UiParts.TranslatedText(UiParts.Stretched(scene, "Miss Text", label), "level.miss", Palette.Coral, 68f);
         var cue = _canvas.AddComponent<MissCue>();
         cue._backing = backing;
         cue._label = text;

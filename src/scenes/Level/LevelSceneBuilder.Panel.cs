@@ -69,7 +69,7 @@ public static partial class LevelSceneBuilder
         var button = UiParts.Rect(scene, "Check Out Button", canvas, new Vector2(1f, 0f), new Vector2(-150f, 645f), new Vector2(220f, 92f));
         UiParts.Image(button, CanvasSprites.CheckOut, Palette.Navy, catchesPresses: true);
         button.AddComponent<UiButton>();
-        UiParts.Text(UiParts.Stretched(scene, "Label", button), "DONE", Palette.White, 40f);
+        UiParts.TranslatedText(UiParts.Stretched(scene, "Label", button), "level.done", Palette.White, 40f);
         button.SetActive(false);
         return button;
     }

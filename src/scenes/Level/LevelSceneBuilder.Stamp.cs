@@ -162,7 +162,7 @@ public static partial class LevelSceneBuilder
         // Only the unlocked motifs: the level's three are drawn from the stamp's patterns.
         int count = assets.PatternCount;
         // Drawn side by side first: a palette the process has not shown yet needs all its previews.
-        DrawPreviews(assets.PaintColors, count);
+        DrawPreviews(assets.OfferedColors, count);
         var patterns = new Pattern[count];
         for (int i = 0; i < count; i++)
         {
@@ -215,7 +215,7 @@ public static partial class LevelSceneBuilder
         pattern._centerDot = centreDot;
         pattern._mainMaterial = main;
         pattern._secondaryMaterial = assets.NavyAccent;
-        var paints = assets.PaintColors;
+        var paints = assets.OfferedColors;
         pattern._previews = [PatternPreviews.Draw(layout, paints[0], reversed), PatternPreviews.Draw(layout, paints[1], reversed), PatternPreviews.Draw(layout, paints[2], reversed)];
         return pattern;
     }

@@ -39,7 +39,7 @@ public static partial class LevelSceneBuilder
     public static void Build(Scene scene)
     {
         StartMakingArt();
-        var assets = new LevelAssets(LevelLooks.For(scene.Host.Store));
+        var assets = new LevelAssets(LevelLooks.For(scene.Host.Store), colourBlind: scene.Host.Store.GetInt(ColourBlindPaintsKey) == 1);
         _paintMaterials = assets.Paints;
         BuildCamera(scene);
         BuildLight(scene);
@@ -48,12 +48,14 @@ public static partial class LevelSceneBuilder
         _plateRoot = _plate.SceneObject;
         _brush = BuildStamp(scene, assets, _plate);
         _patternManager = BuildCanvas(scene, assets, _plate, _brush);
+        AddColourAids(scene, assets);
 
         _plate._brush = _brush.SceneObject;
         _brush._patternManager = _patternManager;
         BuildLevelFlow(scene);
         BuildKeeping(scene);
         AddSound(scene);
+        BuildSettingsButton(scene);
     }
 
     /// <summary>

@@ -29,6 +29,8 @@ public sealed class LevelFlowFixture : IDisposable
         _zoneCount = zoneCount;
         Clients.AppEvents.IsInitialized = appEventsReady;
         Host = new GameHost(Clients.Options());
+        // The level's texts, so the results read as the game shows them.
+        Host.Texts = Dotplate.Scenes.Text.GameTexts.Table();
         if (storedLevel is int level) Host.Store.SetInt("level", level);
         if (storedScore is int score) Host.Store.SetInt("score", score);
         Host.Scenes.Register("flow", Build);

@@ -67,20 +67,96 @@ public class StoreTests
         Assert.Contains("99999999999", File.ReadAllText(folder.File("prefs.corrupt-20261223T120000Z.json")));
     }
 
+    public static TheoryData<string> StaleTemporaryFiles() => OperatingSystem.IsLinux()
+        ? ["a torn save", "an empty save", "a link to another file", "a dangling link", "a pipe"]
+        : ["a torn save", "an empty save"];
+
     [Theory]
-    [InlineData("{\"level\": 9")]
-    [InlineData("")]
-    public void A_stale_temporary_file_from_a_killed_write_is_ignored_and_removed_at_start(string stale)
+    [MemberData(nameof(StaleTemporaryFiles))]
+    public void A_temporary_file_left_at_an_old_or_new_name_is_unlinked_at_start_never_followed_or_opened(string what)
     {
         using var folder = new TempFolder();
         new PersistentStore(folder.Path, new DiagnosticLog(null)).SetInt("level", 3);
-        File.WriteAllText(folder.File("prefs.json.tmp"), stale);
+        var victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "keep");
+        foreach (var name in new[] { "prefs.json.tmp", "prefs.json.0badf00d.tmp" })
+        {
+            var path = folder.File(name);
+            switch (what)
+            {
+                case "a torn save": File.WriteAllText(path, "{\"level\": 9"); break;
+                case "an empty save": File.WriteAllText(path, ""); break;
+                case "a link to another file": File.CreateSymbolicLink(path, victim); break;
+                case "a dangling link": File.CreateSymbolicLink(path, folder.File("missing")); break;
+                case "a pipe": Fifo.Make(path); break;
+            }
+        }
 
+        var store = TimeBound.Run($"a store started beside {what}", () =>
+        {
+            var started = new PersistentStore(folder.Path, new DiagnosticLog(null));
+            started.SetInt("score", 2);
+            return started;
+        });
+
+        Assert.Equal([PersistentStore.FileName, "victim.txt"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal("keep", File.ReadAllText(victim));
+        Assert.Equal((3, 2), (new PersistentStore(folder.Path, new DiagnosticLog(null)).GetInt("level"), store.GetInt("score")));
+    }
+
+    [Fact]
+    public void A_link_put_at_a_save_files_temporary_name_meanwhile_is_never_written_through()
+    {
+        using var folder = new TempFolder();
+        var victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "keep");
         var store = new PersistentStore(folder.Path, new DiagnosticLog(null));
-        Assert.False(File.Exists(folder.File("prefs.json.tmp")));
-        Assert.Equal(3, store.GetInt("level", 1));
-        store.SetInt("score", 2);
-        Assert.Equal(3, new PersistentStore(folder.Path, new DiagnosticLog(null)).GetInt("level", 1));
+        // What an older build's fixed name would have opened, truncated and filled.
+        File.CreateSymbolicLink(folder.File("prefs.json.tmp"), victim);
+
+        store.SetInt("level", 4);
+
+        Assert.Equal("keep", File.ReadAllText(victim));
+        Assert.Equal(4, new PersistentStore(folder.Path, new DiagnosticLog(null)).GetInt("level"));
+    }
+
+    [Fact]
+    public void A_save_file_that_is_a_link_is_read_and_written_through_and_stays_a_link()
+    {
+        using var folder = new TempFolder();
+        var elsewhere = Directory.CreateDirectory(folder.File("synced")).FullName;
+        var target = Path.Combine(elsewhere, "progress.json");
+        File.WriteAllText(target, "{\"level\": 5, \"score\": 12}");
+        var dataFolder = Directory.CreateDirectory(folder.File("data")).FullName;
+        var link = Path.Combine(dataFolder, PersistentStore.FileName);
+        File.CreateSymbolicLink(link, target);
+        var log = new DiagnosticLog(null);
+
+        var store = new PersistentStore(dataFolder, log);
+        store.SetInt("level", store.GetInt("level") + 1);
+
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        Assert.Equal((6, 12), (new PersistentStore(dataFolder, log).GetInt("level"), store.GetInt("score")));
+        Assert.Contains("\"level\": 6", File.ReadAllText(target));
+        Assert.Equal(["progress.json"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_save_file_that_is_a_folder_is_said_at_start_and_progress_stays_in_memory()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File(PersistentStore.FileName));
+        var log = new DiagnosticLog(null);
+
+        var store = new PersistentStore(folder.Path, log);
+
+        Assert.Contains("is a folder, not a file", Assert.Single(log.Lines));
+        Assert.False(store.IsSaving);
+        store.SetInt("level", 2);
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Single(log.Lines);
+        Assert.True(Directory.Exists(folder.File(PersistentStore.FileName)));
     }
 
     [Fact]
@@ -114,7 +190,7 @@ public class StoreTests
 
         var reopened = new PersistentStore(folder.Path, new DiagnosticLog(null));
         Assert.Equal((50, 7), (reopened.GetInt("level"), reopened.GetInt("score")));
-        Assert.False(File.Exists(folder.File(PersistentStore.TemporaryFileName)));
+        Assert.Equal([PersistentStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
         Assert.Empty(host.Diagnostics.Lines);
     }
 
@@ -174,8 +250,7 @@ public class StoreTests
                 File.WriteAllText(path, "{\"level\": 9, \"score\": 30}" + new string(' ', 2 * 1024 * 1024));
                 break;
             case "a pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
-                Assert.True(File.Exists(path), "mkfifo made no pipe");
+                Fifo.Make(path);
                 break;
             case "a link to an endless device":
                 File.CreateSymbolicLink(path, "/dev/zero");

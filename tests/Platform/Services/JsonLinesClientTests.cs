@@ -185,8 +185,8 @@ public class JsonLinesClientTests : IDisposable
     public void Two_writers_appending_at_once_keep_every_line_whole()
     {
         // Two clients of one folder, as two games would be; lines longer than a write buffer, so a line
-        // written in parts would show.
-        const int linesEach = 1500;
+        // written in parts would show, but together short of the size the file is rotated at.
+        const int linesEach = 150;
         var writers = new[] { Host(), Host() };
         var padding = new string('x', 3000);
         using var start = new Barrier(writers.Length);

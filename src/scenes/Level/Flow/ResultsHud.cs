@@ -45,8 +45,8 @@ internal sealed class ResultsHud
             AccuracyValue = value,
             Reason = reason,
             Buttons = buttons,
-            NextButton = BuildButton(scene, buttons, "Next Button", "NEXT", new Vector2(150f, ButtonRowY), new Vector2(560f, 170f), accent, Palette.White, 76f),
-            RetryButton = BuildButton(scene, buttons, "Retry Button", "RETRY", new Vector2(-350f, ButtonRowY), new Vector2(320f, 130f), Palette.White, Palette.Navy, 52f),
+            NextButton = BuildButton(scene, buttons, "Next Button", "results.next", new Vector2(150f, ButtonRowY), new Vector2(560f, 170f), accent, Palette.White, 76f),
+            RetryButton = BuildButton(scene, buttons, "Retry Button", "results.retry", new Vector2(-350f, ButtonRowY), new Vector2(320f, 130f), Palette.White, Palette.Navy, 52f),
         };
     }
 
@@ -79,7 +79,7 @@ internal sealed class ResultsHud
     {
         var accuracy = UiParts.Rect(scene, "Accuracy", results, Bottom, new Vector2(0f, 545f), new Vector2(760f, 250f));
         var caption = UiParts.Rect(scene, "Accuracy Caption", accuracy, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 44f));
-        UiParts.Text(caption, "ACCURACY", Palette.Navy.WithAlpha(0.6f), 34f);
+        UiParts.TranslatedText(caption, "results.accuracy", Palette.Navy.WithAlpha(0.6f), 34f);
         var number = UiParts.Rect(scene, "Accuracy Value", accuracy, new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(760f, 100f));
         value = UiParts.Text(number, "0%", Palette.Navy, 96f);
         // A white pill, so the reason reads at a glance and at the smallest window.
@@ -92,12 +92,12 @@ internal sealed class ResultsHud
 
     /// <summary>A pill button with a looping label; its click action is bound by the level flow.</summary>
     private static SceneObject BuildButton(
-        Scene scene, SceneObject results, string name, string text, Vector2 position, Vector2 size, Color fill, Color ink, float fontSize)
+        Scene scene, SceneObject results, string name, string textKey, Vector2 position, Vector2 size, Color fill, Color ink, float fontSize)
     {
         var button = UiParts.Rect(scene, name, results, Bottom, position, size);
         UiParts.Image(button, Sprites.RoundedRect((int)size.X, (int)size.Y, size.Y * 0.5f), fill, catchesPresses: true);
         var label = UiParts.Stretched(scene, name + " Label", button);
-        UiParts.Text(label, text, ink, fontSize);
+        UiParts.TranslatedText(label, textKey, ink, fontSize);
         button.AddComponent<UiButton>();
         button.AddComponent<AnimationController>().Graph = HudAnimations.ButtonLoops();
         button.AddComponent<AnimatedTextButton>();

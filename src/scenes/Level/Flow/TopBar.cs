@@ -60,7 +60,7 @@ internal sealed class TopBar
     private static UiText BuildLevelLabel(Scene scene, SceneObject bar)
     {
         var caption = UiParts.Rect(scene, "Level Caption", bar, Top, new Vector2(0f, -70f), new Vector2(300f, 48f));
-        UiParts.Text(caption, "LEVEL", Palette.Navy.WithAlpha(0.6f), 36f);
+        UiParts.TranslatedText(caption, "level.caption", Palette.Navy.WithAlpha(0.6f), 36f);
         var number = UiParts.Rect(scene, "Level Number", bar, Top, new Vector2(0f, -140f), new Vector2(300f, 96f));
         return UiParts.Text(number, "1", Palette.Navy, 88f);
     }
