@@ -1,15 +1,19 @@
 #!/usr/bin/env bash
 # Builds the downloadable game: for each platform a self-contained build (the dotplate executable and the
 # native raylib library from the Raylib-cs package, no .NET install needed), archived under artifacts/ as
-# dotplate-<version>-<platform>.tar.gz, or .zip for Windows.
+# dotplate-<version>-<platform>.tar.gz, or .zip for Windows. Each archive also carries the font, the licences
+# (LICENSE, THIRD-PARTY-NOTICES.txt, the .NET runtime's own notices), a short README.txt and SHA256SUMS of its
+# files; artifacts/SHA256SUMS lists the archives' own checksums.
 #
 #   scripts/publish.sh                 every platform: linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64
 #   scripts/publish.sh linux-x64 ...   only these
 #
 # The build machine's own platform is compiled ahead of time to native code (PublishAot); that needs clang
 # and the zlib headers, which are installed with apt-get when missing. The other platforms, which the .NET
-# toolchain cannot compile natively from here, and a native build that fails get a trimmed single-file
-# build instead. A platform whose native raylib the package does not ship is skipped with the reason.
+# toolchain cannot compile natively from here, and a native build that fails get a trimmed build whose code
+# is compiled ready to run (about half the start-up of code the runtime compiles as it starts): one file for
+# macOS, a folder for Windows, since Wine, which checks the Windows archive here, cannot start ready-to-run
+# code from inside one file. A platform whose native raylib the package does not ship is skipped with the reason.
 # Exits 1 when a build fails.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -34,6 +38,8 @@ raylib_version=$(dotnet msbuild "$project" -getItem:PackageReference | grep -A1 
 dotnet restore "$project" >/dev/null
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
 raylib_runtimes="$packages/raylib-cs/$raylib_version/runtimes"
+# The runtime pack a self-contained build takes its .NET from, for its third-party notices.
+runtime_version=$(dotnet msbuild "$project" -getProperty:BundledNETCoreAppPackageVersion)
 
 host_platform() {
     local os arch
@@ -56,6 +62,15 @@ native_library_name() {
         osx-*) echo libraylib.dylib ;;
         win-*) echo raylib.dll ;;
     esac
+}
+
+# Prints the SHA-256 checksum lines of the given files, in the format sha256sum -c reads.
+sha256_lines() {
+    if command -v sha256sum >/dev/null 2>&1; then
+        sha256sum "$@"
+    else
+        shasum -a 256 "$@"
+    fi
 }
 
 # Native compilation on Linux needs clang as the linker driver and zlib's headers and library.
@@ -99,22 +114,28 @@ publish_one() {
     fi
     [[ $platform == win-* ]] && executable=dotplate.exe
 
-    local mode=(-p:PublishAot=true)
+    local mode=(-p:PublishAot=true) ready_mode=(-p:PublishTrimmed=true -p:PublishReadyToRun=true) ready_kind
     kind="native (ahead-of-time)"
+    if [[ $platform == win-* ]]; then
+        ready_kind="folder (trimmed, ready to run)"
+    else
+        ready_mode+=(-p:PublishSingleFile=true)
+        ready_kind="single file (trimmed, ready to run)"
+    fi
     if ! can_compile_natively "$platform"; then
-        mode=("${single_file_mode[@]}")
-        kind=$single_file
+        mode=("${ready_mode[@]}")
+        kind=$ready_kind
     fi
     echo "publish: $platform, $kind"
     rm -rf "$out" "$stage"
     if ! dotnet publish "$project" -c Release -r "$platform" --self-contained true "${mode[@]}" -o "$out" -v quiet -nologo; then
-        if [ "$kind" = "$single_file" ]; then
+        if [ "$kind" = "$ready_kind" ]; then
             failed+=("$platform: dotnet publish failed")
             return 0
         fi
-        echo "publish: the native build of $platform failed; building a single file instead"
-        mode=("${single_file_mode[@]}")
-        kind=$single_file
+        echo "publish: the native build of $platform failed; building it ready to run instead"
+        mode=("${ready_mode[@]}")
+        kind=$ready_kind
         rm -rf "$out"
         if ! dotnet publish "$project" -c Release -r "$platform" --self-contained true "${mode[@]}" -o "$out" -v quiet -nologo; then
             failed+=("$platform: dotnet publish failed")
@@ -122,16 +143,25 @@ publish_one() {
         fi
     fi
 
+    # Everything the build put out but its debug symbols.
     mkdir -p "$stage"
-    cp "$out/$executable" "$stage/"
-    cp "$out/$native_name" "$stage/" 2>/dev/null || cp "$native" "$stage/"
+    (cd "$out" && find . -mindepth 1 -maxdepth 1 ! -name '*.pdb' ! -name '*.dbg' ! -name '*.dSYM' -exec cp -r {} "$OLDPWD/$stage/" \;)
+    [ -e "$stage/$native_name" ] || cp "$native" "$stage/"
+    cp LICENSE THIRD-PARTY-NOTICES.txt packaging/README.txt "$stage/"
+    local runtime_pack=runtime
+    [ "$kind" = "native (ahead-of-time)" ] && runtime_pack=runtime.nativeaot
+    cp "$packages/microsoft.netcore.app.$runtime_pack.$platform/$runtime_version/THIRD-PARTY-NOTICES.TXT" "$stage/dotnet-THIRD-PARTY-NOTICES.txt"
     if [[ $platform == linux-* ]]; then
         cp packaging/linux/dotplate.desktop "$stage/"
         cp "$icon" "$stage/dotplate.png"
     fi
     # Whoever unpacks the archive can read everything and run the program.
     chmod 755 "$stage" "$stage/$executable" "$stage/$native_name"
+    find "$stage" -mindepth 1 -type d -exec chmod 755 {} +
     find "$stage" -type f ! -name "$executable" ! -name "$native_name" -exec chmod 644 {} +
+    # The staged names hold no spaces, so the list can be word-split.
+    # shellcheck disable=SC2046
+    (cd "$stage" && sha256_lines $(find . -type f | sed 's|^\./||' | LC_ALL=C sort) > SHA256SUMS && chmod 644 SHA256SUMS)
     if [ "$platform" = "$(host_platform)" ]; then
         local reported
         reported=$("$stage/$executable" --version)
@@ -160,8 +190,6 @@ publish_one() {
     built+=("$archive ($kind)")
 }
 
-single_file_mode=(-p:PublishSingleFile=true -p:PublishTrimmed=true)
-single_file="single file (trimmed, JIT)"
 
 mkdir -p artifacts
 icon=artifacts/dotplate.png
@@ -174,6 +202,12 @@ for platform in "${platforms[@]}"; do
     publish_one "$platform"
 done
 rm -rf artifacts/stage
+archives=(artifacts/dotplate-"$version"-*.tar.gz artifacts/dotplate-"$version"-*.zip)
+existing=()
+for archive in "${archives[@]}"; do [ -f "$archive" ] && existing+=("$(basename "$archive")"); done
+if [ ${#existing[@]} -gt 0 ]; then
+    (cd artifacts && sha256_lines "${existing[@]}" > SHA256SUMS)
+fi
 
 echo
 echo "publish: dotplate $version"

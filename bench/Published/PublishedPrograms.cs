@@ -7,7 +7,7 @@ namespace Dotplate.Bench.Published;
 /// <summary>
 /// The published linux-x64 game, built and unpacked as a player gets it (scripts/publish.sh), and the
 /// bench's hello window published the same way: natively compiled when the script could, else as a
-/// trimmed single file.
+/// trimmed single file compiled ready to run.
 /// </summary>
 public sealed class PublishedPrograms
 {
@@ -63,7 +63,7 @@ public sealed class PublishedPrograms
 
         progress($"publishing the hello window the same way ({(native ? "native" : "single file")})");
         string helloFolder = Path.Combine(folder, "hello");
-        string[] mode = native ? ["-p:PublishAot=true"] : ["-p:PublishSingleFile=true", "-p:PublishTrimmed=true"];
+        string[] mode = native ? ["-p:PublishAot=true"] : ["-p:PublishSingleFile=true", "-p:PublishTrimmed=true", "-p:PublishReadyToRun=true"];
         var publish = RunTool("dotnet",
             ["publish", Path.Combine(repositoryRoot, "bench", "Hello", "Dotplate.Bench.Hello.csproj"), "-c", "Release", "-r", Platform,
              "--self-contained", "true", .. mode, "-o", helloFolder, "-nologo", "-v", "quiet"], repositoryRoot);
@@ -74,7 +74,7 @@ public sealed class PublishedPrograms
             return null;
         }
         problem = null;
-        return new PublishedPrograms(folder, game, hello, native ? "native (ahead-of-time)" : "single file (trimmed)");
+        return new PublishedPrograms(folder, game, hello, native ? "native (ahead-of-time)" : "single file (trimmed, ready to run)");
     }
 
     private static (int ExitCode, string Output) RunTool(string program, IReadOnlyList<string> arguments, string workingDirectory)

@@ -1,6 +1,7 @@
 using System.Text;
 using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Overlays;
 using Dotplate.Desktop.Rendering;
 using Dotplate.Desktop.Runtime;
@@ -19,7 +20,8 @@ namespace Dotplate.Desktop;
 /// <summary>
 /// Owns the window and the frame loop. Order of one frame:
 /// 1. the window's input events since the last frame, in order, then the controller's; window keys among them act on every press, however
-///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause card, Q quit while paused, H or F1 key legend);
+///    short (F11 or Alt+Enter fullscreen, F3 overlay, F12 screenshot, Esc pause card, Q quit while paused, H or F1 key legend,
+///    M sound);
 /// 2. the letterbox viewport for the current frame-buffer size; the pause card, when it was open already, takes the
 ///    frame's events; the events turned into viewport pixels (none while paused);
 /// 3. <see cref="IFrameSource.Update"/> with the clamped delta, then the source's frame pacing applied, and the card
@@ -174,12 +176,13 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
                     case WindowKey.Pause when card.IsOpen: card.Back(); break;
                     case WindowKey.Pause: card.Open(); break;
                     case WindowKey.KeyLegend: legend.Toggle(); break;
+                    case WindowKey.Mute: source.Controls.ToggleMute(); break;
                     case WindowKey.Quit when card.IsOpen: return;
                 }
             }
             if (screenshotsAsked > 0 && screenshotFolder is not null && !windowEvents.HearsEveryEvent)
             {
-                // The native library saved them at the end of the last frame.
+                // The native library saved the press its once-a-frame state showed at the end of the last frame.
                 KeepScreenshots(screenshotFolder);
             }
 
@@ -222,9 +225,10 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
                 }
                 overlay.Draw(font, viewport, frameSeconds, source);
             }
-            if (screenshotsAsked > 0 && screenshotFolder is not null && windowEvents.HearsEveryEvent)
+            var screenshotsToSave = windowEvents.ScreenshotsLeftToSave(screenshotsAsked);
+            if (screenshotsToSave > 0 && screenshotFolder is not null)
             {
-                SaveScreenshots(screenshotFolder, screenshotsAsked);
+                SaveScreenshots(screenshotFolder, screenshotsToSave);
             }
 
             var lastFrame = frame + 1 == options.FrameLimit || source.QuitRequested;

@@ -1,11 +1,15 @@
 using System.Reflection;
 using Dotplate.Desktop;
 using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Play;
+using Dotplate.Desktop.Runtime;
 using Dotplate.Desktop.Scenes;
 using Dotplate.Desktop.Windowing;
 using Dotplate.Platform.Storage;
 
+// First: on Windows the error output needs a place before anything is written to it.
+ErrorOutput.Prepare();
 LaunchOptions options;
 try
 {
@@ -67,6 +71,7 @@ using (play)
     using var closeSignals = CloseSignals.Listen();
 
     var dataFolder = DataFolder.Resolve(options.DataDirectory);
+    ErrorOutput.UseDataFolder(dataFolder);
     if (!CommandLine.IsInFileSystemEncoding(dataFolder))
     {
         // From the environment (DOTPLATE_DATA_DIR, XDG_DATA_HOME or HOME); the command line's own paths are checked as they are read.

@@ -98,6 +98,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_working_folder_without_a_full_path_refuses_relative_paths_and_keeps_absolute_ones()
+    {
+        var absolute = Path.GetFullPath(Path.Combine(Path.GetTempPath(), "elsewhere", "data"));
+        Assert.Equal(absolute, CommandLine.Parse(["--data-dir", absolute], SceneNames, "unnamed").DataDirectory);
+        var exception = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--data-dir", "data"], SceneNames, "unnamed"));
+        Assert.Contains("give a full path", exception.Message);
+    }
+
+    [Fact]
     public void Usage_lists_every_option_on_a_line_of_its_own()
     {
         string[] options =

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Windowing;
 
 namespace Dotplate.Tests.Desktop;

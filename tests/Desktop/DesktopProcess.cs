@@ -21,24 +21,32 @@ public static class DesktopProcess
     /// <summary>
     /// Runs dotplate in a window on <paramref name="screen"/>, by default the shared virtual screen (the desktop's
     /// own display only where Xvfb is missing); <paramref name="environment"/> entries with a null value are removed.
+    /// A <paramref name="launcher"/> (a program and its arguments) runs the dotnet host as its last arguments.
     /// </summary>
-    public static DesktopRunResult RunInWindow(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, VirtualScreen? screen = null) =>
-        StartInWindow(arguments, environment, screen).WaitForExit();
+    public static DesktopRunResult RunInWindow(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null,
+        VirtualScreen? screen = null, IReadOnlyList<string>? launcher = null) =>
+        Start(arguments, screen ?? SharedScreen.Get(), useScreen: true, environment, launcher).WaitForExit();
 
     /// <summary>Starts dotplate in a window as <see cref="RunInWindow"/> does and returns at once, for tests that drive it meanwhile.</summary>
     public static RunningDesktop StartInWindow(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, VirtualScreen? screen = null) =>
         Start(arguments, screen ?? SharedScreen.Get(), useScreen: true, environment);
 
-    private static RunningDesktop Start(IEnumerable<string> arguments, VirtualScreen? screen, bool useScreen, IReadOnlyDictionary<string, string?>? environment)
+    private static RunningDesktop Start(IEnumerable<string> arguments, VirtualScreen? screen, bool useScreen,
+        IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string>? launcher = null)
     {
         var start = new ProcessStartInfo
         {
-            FileName = DotnetHost(),
+            FileName = launcher is { Count: > 0 } ? launcher[0] : DotnetHost(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (launcher is { Count: > 0 })
+        {
+            foreach (var argument in launcher.Skip(1)) start.ArgumentList.Add(argument);
+            start.ArgumentList.Add(DotnetHost());
+        }
         start.ArgumentList.Add(DllPath);
         foreach (var argument in arguments)
         {

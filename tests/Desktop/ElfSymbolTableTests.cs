@@ -1,3 +1,4 @@
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Windowing;
 using Dotplate.Tests.Support;
 

@@ -10,7 +10,8 @@ public sealed class WindowKeysTests
     [InlineData("Escape Q", "Pause Quit")]
     [InlineData("H F1 F11", "KeyLegend KeyLegend Fullscreen")]
     [InlineData("LeftAlt Enter", "Fullscreen")]
-    [InlineData("Enter Space M", "")]
+    [InlineData("M M", "Mute Mute")]
+    [InlineData("Enter Space D", "")]
     public void Every_press_of_a_window_key_is_one_request_in_order_and_other_keys_are_left_to_the_game(string pressed, string requests)
     {
         var events = new List<InputEvent>();

@@ -56,20 +56,6 @@ public class KeyboardPlayTests
         return new Run(Assert.Single(watcher.Levels), File.ReadAllText(Path.Combine(folder.Path, PersistentStore.FileName)), pattern, colour);
     }
 
-    /// <summary>Where the stamp's centre dot must go for the next print: the first unfilled zone of the active grid, or null before a grid is chosen.</summary>
-    private static Vector2? NextAim(Camera camera)
-    {
-        var manager = GameManager.Instance;
-        var brush = manager._brush;
-        if (manager._plate._activeGrid is not { } grid) return null;
-        int zone = Array.IndexOf(grid._filledZones, false);
-        if (zone < 0) return null;
-        var panel = brush._patternManager;
-        var dot = brush._patterns[panel._activePatternIdx]._centerDot.Transform.Position - brush.Transform.Position;
-        var centre = grid._zoneCenters[zone];
-        return AutoplayAim.PointerFor(camera, brush._camZ, dot, brush._brushMouseXZOffset, new Vector2(centre.X, centre.Z));
-    }
-
     private static bool PrintPlaying() => GameManager.Instance._brush.SceneObject.GetComponent<MeshRenderer>() is { Enabled: false };
 
     private static bool StampInPlay() => GameManager.Instance._brush.SceneObject.ActiveInHierarchy;
@@ -89,14 +75,16 @@ public class KeyboardPlayTests
 
     private static bool Started() => GameManager.Instance._brush._patternManager._availablePatterns.Count > 0;
 
-    /// <summary>Plays by keys: pattern 2, colour E, a print where the stamp stands, then arrows to every zone and Space; N at the results.</summary>
+    /// <summary>
+    /// Plays by keys: pattern 2, colour E, a glide to the right and a print there, which chooses the grid; then
+    /// for every unfilled zone arrow taps from tile to tile and Enter; N at the results.
+    /// </summary>
     private sealed class KeyPlayer(GameHost host, List<Vector2> prints) : IInputSource
     {
         private readonly WindowPointerInput _window = new(new KeyboardPlay(host));
         private readonly FrameInput _frame = new();
-        private readonly HashSet<Key> _down = new();
         private readonly ResultsClock _results = new();
-        private int _frameNumber, _waitFrames = 30;
+        private int _frameNumber, _waitFrames = 30, _glideFrames = 20;
 
         public bool IsFinished => false;
 
@@ -104,7 +92,7 @@ public class KeyboardPlayTests
         {
             _frame.Clear();
             _frameNumber++;
-            if (host.HasActiveScene && Started() && Camera.Main is { } camera) Decide(camera);
+            if (host.HasActiveScene && Started()) Decide();
             _window.Take(_frame);
             int first = events.Count;
             _window.NextFrame(measuredDeltaSeconds, events);
@@ -115,7 +103,7 @@ public class KeyboardPlayTests
             return measuredDeltaSeconds;
         }
 
-        private void Decide(Camera camera)
+        private void Decide()
         {
             if (_waitFrames > 0) { _waitFrames--; return; }
             if (_frameNumber < 40) { Tap(Key.Digit2); Tap(Key.E); _waitFrames = 2; return; }
@@ -126,37 +114,33 @@ public class KeyboardPlayTests
                 return;
             }
             if (!StampInPlay() || PrintPlaying()) return;
-            if (NextAim(camera) is not { } aim)
+            var manager = GameManager.Instance;
+            if (manager._plate._activeGrid is not { } grid)
             {
-                if (GameManager.Instance._plate._activeGrid is null) { Tap(Key.Space); _waitFrames = 3; }
+                if (_glideFrames == 20) _frame.Add(InputEvent.KeyPress(Key.Right));
+                if (--_glideFrames > 0) return;
+                _frame.Add(InputEvent.KeyRelease(Key.Right));
+                Tap(Key.Space);
+                _waitFrames = 3;
                 return;
             }
-            var offset = aim - host.Input.PointerPosition;
-            bool near = MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)) < 24f;
-            Hold(Key.LeftShift, near);
-            Hold(Key.Right, offset.X > 1.5f);
-            Hold(Key.Left, offset.X < -1.5f);
-            Hold(Key.Up, offset.Y > 1.5f);
-            Hold(Key.Down, offset.Y < -1.5f);
-            // The first glide frame presses where the stamp stands; from then on the pointer is the glide's.
-            bool arrowsUp = !_down.Contains(Key.Left) && !_down.Contains(Key.Right) && !_down.Contains(Key.Up) && !_down.Contains(Key.Down);
-            if (arrowsUp && host.Input.IsMouseButtonHeld(0))
-            {
-                Tap(Key.Enter);
-                _waitFrames = 3;
-            }
+            int zone = Array.IndexOf(grid._filledZones, false);
+            if (zone < 0) return;
+            var brush = manager._brush;
+            var dot = brush._patterns[brush._patternManager._activePatternIdx]._centerDot.Transform.Position;
+            var here = grid._zoneCenters[grid.ClosestCenter(dot, markZone: false)];
+            var tiles = (grid._zoneCenters[zone] - here) / grid._zoneLength;
+            int across = (int)MathF.Round(tiles.X), along = (int)MathF.Round(tiles.Z);
+            if (across != 0) Tap(across > 0 ? Key.Right : Key.Left);
+            else if (along != 0) Tap(along > 0 ? Key.Up : Key.Down);
+            else Tap(Key.Enter);
+            _waitFrames = across == 0 && along == 0 ? 3 : 2;
         }
 
         private void Tap(Key key)
         {
             _frame.Add(InputEvent.KeyPress(key));
             _frame.Add(InputEvent.KeyRelease(key));
-        }
-
-        private void Hold(Key key, bool down)
-        {
-            if (down && _down.Add(key)) _frame.Add(InputEvent.KeyPress(key));
-            else if (!down && _down.Remove(key)) _frame.Add(InputEvent.KeyRelease(key));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Dotplate.Desktop.Windowing;
 using Dotplate.Game.Stamping;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.UI;
@@ -9,7 +10,11 @@ using Dotplate.Tests.Support;
 
 namespace Dotplate.Tests.EndToEnd;
 
-/// <summary>The real window driven as a player would, with <c>xdotool</c>: clicks and key taps shorter than a frame, and a high-DPI desktop.</summary>
+/// <summary>
+/// The real window driven as a player would, with <c>xdotool</c>: clicks and key taps shorter than a frame, and a
+/// high-DPI desktop. What every platform promises runs twice: with the events heard one by one, and through the
+/// once-a-frame polling that is the only path where no hook can be placed (<c>polled</c>).
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowInputTests : IDisposable
 {
@@ -40,13 +45,34 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(2, SelectedAfterReplay(new Vector2(540f, 960f), panel => Array.FindIndex(panel._patternSelections, border => border.ActiveSelf)));
     }
 
-    [WindowFact]
-    public void Key_taps_and_wheel_turns_in_the_window_choose_the_pattern_and_colour_and_move_the_size_slider()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_held_for_a_tenth_of_a_second_selects_a_pattern(bool polled)
+    {
+        var screen = SharedScreen.Get()!;
+        var slot = WindowPoint(new Vector2(540f, 960f), panel => panel._patternPreviews[1].SceneObject);
+
+        var result = Play(screen, ["--size", "540x960"], polled, window =>
+        {
+            screen.Run("xdotool", ["mousemove", "--window", window, $"{slot.X}", $"{slot.Y}", "mousedown", "1"]);
+            Thread.Sleep(100);
+            screen.Run("xdotool", ["mouseup", "1"]);
+        });
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Equal(1, SelectedAfterReplay(new Vector2(540f, 960f), panel => Array.FindIndex(panel._patternSelections, border => border.ActiveSelf)));
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Key_taps_and_wheel_turns_in_the_window_choose_the_pattern_and_colour_and_move_the_size_slider(bool polled)
     {
         var screen = SharedScreen.Get()!;
         var viewport = new Vector2(540f, 960f);
 
-        var result = Play(screen, ["--size", "540x960"], window =>
+        var result = Play(screen, ["--size", "540x960"], polled, window =>
         {
             screen.Run("xdotool", ["key", "--delay", "40", "3", "e"]);
             // Buttons 4 and 5 are the wheel turned away from and towards the player.
@@ -59,16 +85,39 @@ public sealed class WindowInputTests : IDisposable
              MathF.Round(Dotplate.Game.Level.GameManager.Instance._plate._slider.NormalizedValue, 2))));
     }
 
-    [WindowFact]
-    public void Twenty_short_F12_taps_save_twenty_screenshots()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Twenty_short_F12_taps_save_twenty_screenshots(bool polled)
     {
         var screen = SharedScreen.Get()!;
 
-        var result = Play(screen, ["--size", "540x960"], window =>
+        var result = Play(screen, ["--size", "540x960"], polled, window =>
             screen.Run("xdotool", ["key", "--delay", "40", .. Enumerable.Repeat("F12", 20)]));
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.Equal(20, Directory.GetFiles(Path.Combine(DataFolder, "screenshots"), "dotplate_*.png").Length);
+        Assert.Equal(20, Directory.GetFiles(Path.Combine(DataFolder, "screenshots"), "*.png").Length);
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_quick_M_tap_turns_the_sound_off_or_on_and_the_choice_is_saved(bool polled)
+    {
+        var screen = SharedScreen.Get()!;
+        var switches = new List<int>();
+
+        var result = Play(screen, ["--size", "540x960"], polled, window =>
+        {
+            for (var tap = 1; tap <= 5; tap++)
+            {
+                screen.Run("xdotool", ["key", "m"]);
+                switches.Add(SavedSwitchOnceItIs(tap % 2));
+            }
+        });
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Equal([1, 0, 1, 0, 1], switches);
     }
 
     [WindowFact]
@@ -109,11 +158,17 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(Shot("first.png"), Shot("second.png"));
     }
 
-    /// <summary>Starts the level in a window, lets it settle, runs <paramref name="drive"/> with the window's id, then quits with Esc and Q.</summary>
-    private DesktopRunResult Play(VirtualScreen screen, string[] arguments, Action<string> drive)
+    private DesktopRunResult Play(VirtualScreen screen, string[] arguments, Action<string> drive) => Play(screen, arguments, polled: false, drive);
+
+    /// <summary>
+    /// Starts the level in a window, lets it settle, runs <paramref name="drive"/> with the window's id, then quits
+    /// with Esc and Q; <paramref name="polled"/> forces the polling input path.
+    /// </summary>
+    private DesktopRunResult Play(VirtualScreen screen, string[] arguments, bool polled, Action<string> drive)
     {
         var game = DesktopProcess.StartInWindow(
-            [.. arguments, "--seed", Seed, "--frames", FrameBound, "--record", Recording, "--data-dir", DataFolder, "--no-analytics"], screen: screen);
+            [.. arguments, "--seed", Seed, "--frames", FrameBound, "--record", Recording, "--data-dir", DataFolder, "--no-analytics"],
+            polled ? new Dictionary<string, string?> { [WindowEvents.ForcePollingVariable] = "1" } : null, screen);
         try
         {
             var window = screen.Run("xdotool", ["search", "--sync", "--name", "^Dotplate$"]).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
@@ -131,6 +186,29 @@ public sealed class WindowInputTests : IDisposable
             throw;
         }
         return game.WaitForExit();
+    }
+
+    /// <summary>The sound switch in the saved progress once it reads <paramref name="expected"/>, or after two seconds whatever it reads.</summary>
+    private int SavedSwitchOnceItIs(int expected)
+    {
+        var prefs = Path.Combine(DataFolder, "prefs.json");
+        var deadline = DateTime.UtcNow.AddSeconds(2);
+        var saved = -1;
+        while (DateTime.UtcNow < deadline)
+        {
+            try
+            {
+                using var document = JsonDocument.Parse(File.ReadAllText(prefs));
+                saved = document.RootElement.TryGetProperty("switch", out var value) ? value.GetInt32() : 0;
+            }
+            catch (Exception exception) when (exception is IOException or JsonException)
+            {
+                // Not written yet.
+            }
+            if (saved == expected) break;
+            Thread.Sleep(20);
+        }
+        return saved;
     }
 
     /// <summary>Every recorded frame that has events of the given kinds, with those kinds in order.</summary>

@@ -1,3 +1,4 @@
+using Dotplate.Desktop.Native;
 using Dotplate.Platform.Audio;
 using Raylib_cs;
 

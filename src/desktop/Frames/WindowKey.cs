@@ -15,4 +15,6 @@ public enum WindowKey
     Quit,
     /// <summary>H or F1, or the controller's Back.</summary>
     KeyLegend,
+    /// <summary>M, sound off and on, paused or not.</summary>
+    Mute,
 }

@@ -39,6 +39,7 @@ public sealed class WindowKeys
                 case Key.Escape: _pressed.Add(WindowKey.Pause); break;
                 case Key.Q: _pressed.Add(WindowKey.Quit); break;
                 case Key.H or Key.F1: _pressed.Add(WindowKey.KeyLegend); break;
+                case Key.M: _pressed.Add(WindowKey.Mute); break;
             }
         }
         return _pressed;

@@ -286,6 +286,15 @@ public static class CommandLine
         {
             throw new CommandLineException($"{name} got a path that is not valid UTF-8, the file system's encoding, so it would name another file or folder.");
         }
+        if (Path.IsPathFullyQualified(value))
+        {
+            return Path.GetFullPath(value);
+        }
+        if (!Path.IsPathFullyQualified(currentDirectory))
+        {
+            // A working folder the system cannot name (Wine started outside its drives gives one) leaves a relative path nowhere to stand.
+            throw new CommandLineException($"{name} got the relative path '{value}', but the current folder has no full path here; give a full path instead.");
+        }
         return Path.GetFullPath(value, currentDirectory);
     }
 
@@ -299,7 +308,6 @@ public static class CommandLine
     {
         var text = new StringBuilder();
         text.AppendLine("Usage: dotplate [options]");
-        text.AppendLine("   or: dotnet run --project src/desktop -c Release -- [options]");
         text.AppendLine();
         text.AppendLine("Options:");
         var width = Options.Max(option => Label(option).Length) + 2;

@@ -19,29 +19,32 @@ public static class AutoplayAim
     /// </summary>
     public const float MissMinUnits = 0.09f, MissMaxUnits = 0.12f;
 
+    /// <summary>On-target releases land up to this far from the zone centre, as a steady hand does: well within the snap distance.</summary>
+    public const float HitMaxUnits = 0.03f;
+
     // Keeps a missed aim clear of the printable square's open edge.
     private const float PrintableMarginUnits = 0.02f;
 
     /// <summary>
-    /// The screen point (viewport pixels, origin bottom-left) whose world point at <paramref name="depth"/> in front of
-    /// <paramref name="camera"/> puts the stamp's centre dot over (<paramref name="targetXZ"/>.X, <paramref name="targetXZ"/>.Y);
-    /// <paramref name="centreDotFromStamp"/> is the dot's world offset from the stamp's own position, and the stamp sits
-    /// <paramref name="stampFromPointerUnits"/> towards −x and +z of the pointer's world point.
+    /// The screen point (viewport pixels, origin bottom-left) of a mouse pointer that puts the stamp's centre dot
+    /// over (<paramref name="targetXZ"/>.X, <paramref name="targetXZ"/>.Y): the stamp takes the pointer onto the level
+    /// plane at <paramref name="planeHeight"/>; <paramref name="centreDotFromStamp"/> is the dot's world offset from the
+    /// stamp's own position, and the stamp sits <paramref name="stampFromPointerUnits"/> towards −x and +z of the pointer's point.
     /// </summary>
-    public static Vector2 PointerFor(Camera camera, float depth, Vector3 centreDotFromStamp, float stampFromPointerUnits, Vector2 targetXZ)
+    public static Vector2 PointerFor(Camera camera, float planeHeight, Vector3 centreDotFromStamp, float stampFromPointerUnits, Vector2 targetXZ)
     {
-        float pointerX = targetXZ.X - centreDotFromStamp.X + stampFromPointerUnits;
-        float pointerZ = targetXZ.Y - centreDotFromStamp.Z - stampFromPointerUnits;
-        Transform view = camera.Transform;
-        Vector3 origin = view.Position, forward = view.Forward;
-        if (MathF.Abs(forward.Y) < 1e-4f)
-        {
-            throw new InvalidOperationException("The built-in player needs a main camera that looks down at the plate.");
-        }
-        // The point with that x and z on the plane at the given forward distance from the camera.
-        float height = origin.Y + (depth - forward.X * (pointerX - origin.X) - forward.Z * (pointerZ - origin.Z)) / forward.Y;
-        Vector3 screen = camera.WorldToScreenPoint(new Vector3(pointerX, height, pointerZ));
+        var pointer = new Vector3(
+            targetXZ.X - centreDotFromStamp.X + stampFromPointerUnits, planeHeight, targetXZ.Y - centreDotFromStamp.Z - stampFromPointerUnits);
+        Vector3 screen = camera.WorldToScreenPoint(pointer);
         return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>An aim up to <see cref="HitMaxUnits"/> off <paramref name="zoneCentreXZ"/> in a random direction: a release that snaps.</summary>
+    public static Vector2 HitNear(Vector2 zoneCentreXZ, SharedRandom random)
+    {
+        float distance = random.Range(0f, HitMaxUnits);
+        float angle = random.Range(0f, MathF.Tau);
+        return zoneCentreXZ + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
     }
 
     /// <summary>An aim off <paramref name="zoneCentreXZ"/> by <see cref="MissMinUnits"/> to <see cref="MissMaxUnits"/> in a random direction, kept inside the printable square.</summary>

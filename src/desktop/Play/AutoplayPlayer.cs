@@ -8,14 +8,14 @@ namespace Dotplate.Desktop.Play;
 
 /// <summary>
 /// The built-in player: plays the level scene through the pointer as a person would, one step per frame. It
-/// clicks a pattern slot and a colour slot, then for every zone of the grid it chose drags the stamp from the
-/// middle of the plate so that the centre dot comes over the zone centre, releases and waits for the print to
-/// lift; at the results it waits for the stars, then clicks next. It reads the scene only to aim.
+/// clicks a pattern slot and a colour slot, then for every zone of the grid it chose takes hold of the stamp
+/// where it stands and drags it so that the centre dot comes over the zone centre, releases and waits for the
+/// print to lift; at the results it waits for the stars, then clicks next. It reads the scene only to aim.
 /// </summary>
 /// <remarks>
 /// A share (1 − accuracy) of the releases after the first land off the zone centre (see
-/// <see cref="AutoplayAim.MissNear"/>); the first release chooses the grid, so it always aims at a zone centre
-/// of the grid the player then follows. Choices and misses come from the random source it is given.
+/// <see cref="AutoplayAim.MissNear"/>), the others close enough to snap (<see cref="AutoplayAim.HitNear"/>); the
+/// first release chooses the grid, so it aims exactly at a zone centre of the grid the player then follows. Choices and misses come from the random source it is given.
 /// </remarks>
 public sealed class AutoplayPlayer : IInputSource
 {
@@ -26,7 +26,7 @@ public sealed class AutoplayPlayer : IInputSource
     public const float FrameStepSeconds = 1f / 60f;
 
     private const float SettleSeconds = 0.5f;
-    private const int DragFrames = 8;
+    private const int DragFrames = 14;
     private const int HoldFrames = 2;
     private const float PrintTimeoutSeconds = 3f;
     // A look at the results once they take presses, as a player would before going on.
@@ -168,7 +168,7 @@ public sealed class AutoplayPlayer : IInputSource
         _phase = next;
     }
 
-    /// <summary>Picks the next zone to print and presses on the middle of the plate, away from every control.</summary>
+    /// <summary>Picks the next zone to print and presses where the stamp stands.</summary>
     private void PressStamp(LevelView level, Camera camera, List<InputEvent> events)
     {
         if (!level.StampInPlay)
@@ -186,14 +186,16 @@ public sealed class AutoplayPlayer : IInputSource
             return;
         }
         Vector2 centre = FlatPosition(grid._zoneCenters[zone]);
-        Vector2 aim = !choosesGrid && _random.Range(0f, 1f) >= _accuracy ? AutoplayAim.MissNear(centre, _random) : centre;
+        Vector2 aim = choosesGrid ? centre
+            : _random.Range(0f, 1f) >= _accuracy ? AutoplayAim.MissNear(centre, _random) : AutoplayAim.HitNear(centre, _random);
 
         Vector3 dotOffset = level.CentreDotFromStamp;
-        float depth = level.Brush._camZ;
+        float height = level.Brush._pointerPlaneHeight;
         // The player works the mouse, so the stamp keeps the mouse's offset from the pointer.
         float offset = level.Brush._brushMouseXZOffset;
-        _aimPixels = AutoplayAim.PointerFor(camera, depth, dotOffset, offset, aim);
-        _pressPixels = AutoplayAim.PointerFor(camera, depth, dotOffset, offset, FlatPosition(plate._grids[0]._center));
+        _aimPixels = AutoplayAim.PointerFor(camera, height, dotOffset, offset, aim);
+        // It takes hold of the stamp where it stands, so the stamp moves only with the drag.
+        _pressPixels = AutoplayAim.PointerFor(camera, height, dotOffset, offset, level.StampXZ + new Vector2(dotOffset.X, dotOffset.Z));
         events.Add(InputEvent.Move(_pressPixels));
         events.Add(InputEvent.Press(_pressPixels));
         _dragFrame = 0;

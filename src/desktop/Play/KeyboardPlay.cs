@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Game.Stamping;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Input;
 using Dotplate.Platform.Rendering;
@@ -8,8 +9,9 @@ namespace Dotplate.Desktop.Play;
 /// <summary>
 /// Plays the level with keys, by the same roads the pointer takes: 1/2/3 tap a pattern slot, Q/W/E a colour
 /// (by key position), D the check-out button, N and R next and retry, + and − (and the wheel) step the dot-size
-/// slider; the arrow keys hold the stamp down and glide it (Shift: finer), and Space or Enter lets it go, which
-/// prints exactly as a mouse release does.
+/// slider; the arrow keys hold the stamp down and move it, a tile a tap once the grid is chosen and gliding while
+/// held (Shift: finer), always over the printable square; Space or Enter lets it go, which prints exactly as a
+/// mouse release does.
 /// </summary>
 /// <remarks>
 /// Taps go to the controls as a touch of their own finger (<see cref="TapFingerId"/>), which leaves the primary
@@ -19,13 +21,19 @@ namespace Dotplate.Desktop.Play;
 /// </remarks>
 public sealed class KeyboardPlay(GameHost host)
 {
-    /// <summary>The finger that key taps on controls use; real touch screens never number a finger this high.</summary>
-    public const int TapFingerId = 9;
+    /// <summary>The finger that key taps on controls use: a host's tap, which no stamp takes for a touch screen.</summary>
+    public const int TapFingerId = InputState.FirstHostTapFingerId;
 
-    /// <summary>How fast the arrows glide the pointer, in viewport widths a second; Shift divides it by <see cref="FineDivisor"/>.</summary>
-    public const float GlideViewportWidthsPerSecond = 0.45f;
+    /// <summary>How fast the arrows glide the stamp, in world units a second; Shift divides it by <see cref="FineDivisor"/>.</summary>
+    public const float GlideUnitsPerSecond = 0.9f;
 
     public const float FineDivisor = 4f;
+
+    /// <summary>Once the grid is chosen, an arrow held this long glides on from the tile its tap stepped to.</summary>
+    public const float HoldToGlideSeconds = 0.3f;
+
+    // How far inside the printable square's open edge the keys keep the stamp, in world units.
+    private const float EdgeInsetUnits = 0.005f;
 
     /// <summary>One + or − or wheel step of the dot-size slider, as a share of its track.</summary>
     public const float SliderStep = 0.1f;
@@ -33,7 +41,9 @@ public sealed class KeyboardPlay(GameHost host)
     private readonly HashSet<Key> _held = new();
     private Scene? _scene;
     private LevelView? _level;
-    private Vector2? _aim;
+    private Vector2 _target;
+    private Vector2 _stepOwed;
+    private float _arrowSeconds;
     private bool _holding;
     private bool _mouseHolding;
     private bool _printOwed;
@@ -45,6 +55,7 @@ public sealed class KeyboardPlay(GameHost host)
         if (host.ActiveScene != _scene) Enter(host.ActiveScene);
         bool tapped = false, printAsked = false;
         float sliderSteps = 0f;
+        var step = Vector2.Zero;
         for (int i = 0; i < frameEvents.Count; i++)
         {
             var input = frameEvents[i];
@@ -56,6 +67,7 @@ public sealed class KeyboardPlay(GameHost host)
                     if (IsPrintKey(input.Key)) printAsked |= !_held.Contains(Key.LeftAlt) && !_held.Contains(Key.RightAlt);
                     else if (input.Key is Key.Equal or Key.KeypadAdd) sliderSteps++;
                     else if (input.Key is Key.Minus or Key.KeypadSubtract) sliderSteps--;
+                    else if (ArrowDirection(input.Key) is { } arrow) step += arrow;
                     else if (_level is { } level && TapPoint(level, input.Key) is { } point)
                     {
                         Tap(point, events);
@@ -83,7 +95,7 @@ public sealed class KeyboardPlay(GameHost host)
             tapped = true;
         }
         if (_mouseHolding || !current.StampInPlay) return;
-        Glide(current, deltaSeconds, events, tapped);
+        MoveStamp(current, deltaSeconds, step, events, tapped);
         if ((printAsked || _printOwed) && tapped) _printOwed = true;
         else if (printAsked || _printOwed) Print(current, events);
     }
@@ -92,7 +104,8 @@ public sealed class KeyboardPlay(GameHost host)
     {
         _scene = scene;
         _level = LevelView.Find(scene);
-        _aim = null;
+        _stepOwed = Vector2.Zero;
+        _arrowSeconds = 0f;
         _holding = _printOwed = _mouseHolding = false;
     }
 
@@ -119,31 +132,74 @@ public sealed class KeyboardPlay(GameHost host)
         events.Add(InputEvent.TouchPoint(TapFingerId, TouchPhase.Ended, point));
     }
 
-    /// <summary>While an arrow is held: holds the stamp down (from a frame without a tap) and moves the pointer.</summary>
-    private void Glide(LevelView level, float deltaSeconds, List<InputEvent> events, bool tapped)
+    private static Vector2? ArrowDirection(Key key) => key switch
     {
-        var direction = Vector2.Zero;
-        if (_held.Contains(Key.Left)) direction.X -= 1f;
-        if (_held.Contains(Key.Right)) direction.X += 1f;
-        if (_held.Contains(Key.Up)) direction.Y += 1f;
-        if (_held.Contains(Key.Down)) direction.Y -= 1f;
-        if (direction == Vector2.Zero) return;
-        // Each glide starts from the pointer that keeps the stamp where it is, wherever the mouse left it.
-        var aim = _holding ? _aim : StampPointer(level);
-        if (aim is not { } start) return;
+        Key.Left => -Vector2.UnitX,
+        Key.Right => Vector2.UnitX,
+        Key.Up => Vector2.UnitY,
+        Key.Down => -Vector2.UnitY,
+        _ => null,
+    };
+
+    /// <summary>
+    /// Holds the stamp down (from a frame without a tap) and moves it: a tile for every arrow that went down
+    /// (<paramref name="step"/>) once the grid is chosen, gliding while an arrow is held; it stays over the printable square.
+    /// </summary>
+    private void MoveStamp(LevelView level, float deltaSeconds, Vector2 step, List<InputEvent> events, bool tapped)
+    {
+        var held = Vector2.Zero;
+        foreach (var key in _held)
+        {
+            if (ArrowDirection(key) is { } arrow) held += arrow;
+        }
+        _arrowSeconds = held == Vector2.Zero ? 0f : _arrowSeconds + deltaSeconds;
+        var grid = level.Plate._activeGrid;
+        if (grid is null) step = Vector2.Zero;
+        step += _stepOwed;
+        bool gliding = held != Vector2.Zero && (grid is null || _arrowSeconds >= HoldToGlideSeconds);
+        if (step == Vector2.Zero && !gliding) return;
+        if (Camera.Main is not { } camera) return;
+
+        // Each move starts from where the stamp stands, wherever the mouse left it.
+        var start = _holding ? _target : level.CentreDotXZ;
+        if (!_holding && tapped)
+        {
+            // A press never shares a frame with a tap; the step waits for the next frame.
+            _stepOwed = step;
+            return;
+        }
+        _stepOwed = Vector2.Zero;
+        var target = start;
+        if (step != Vector2.Zero) target = StepTarget(grid!, start, step);
+        if (gliding)
+        {
+            float speed = GlideUnitsPerSecond;
+            if (_held.Contains(Key.LeftShift) || _held.Contains(Key.RightShift)) speed /= FineDivisor;
+            target += Vector2.Normalize(held) * speed * deltaSeconds;
+        }
+        float limit = level.Brush._printableHalfWidth - EdgeInsetUnits;
+        target = Vector2.Clamp(target, new Vector2(-limit), new Vector2(limit));
         if (!_holding)
         {
-            if (tapped) return;
-            events.Add(InputEvent.Move(start));
-            events.Add(InputEvent.Press(start));
+            var from = PointerFor(level, camera, start);
+            events.Add(InputEvent.Move(from));
+            events.Add(InputEvent.Press(from));
             _holding = true;
         }
-        float speed = GlideViewportWidthsPerSecond * host.ViewportSize.X;
-        if (_held.Contains(Key.LeftShift) || _held.Contains(Key.RightShift)) speed /= FineDivisor;
-        var moved = Vector2.Clamp(start + Vector2.Normalize(direction) * speed * deltaSeconds, Vector2.Zero, host.ViewportSize);
-        _aim = moved;
-        events.Add(InputEvent.Move(moved));
+        _target = target;
+        events.Add(InputEvent.Move(PointerFor(level, camera, target)));
     }
+
+    /// <summary>The centre of the tile a step of <paramref name="direction"/> from <paramref name="from"/> comes to; at the grid's edge, the nearest tile's.</summary>
+    private static Vector2 StepTarget(Grid grid, Vector2 from, Vector2 direction)
+    {
+        var wanted = from + direction * grid._zoneLength;
+        var next = Flat(grid._zoneCenters[grid.ClosestCenter(new Vector3(wanted.X, grid._center.Y, wanted.Y), markZone: false)]);
+        if (Vector2.Distance(next, wanted) <= grid._zoneLength * 0.5f) return next;
+        return Flat(grid._zoneCenters[grid.ClosestCenter(new Vector3(from.X, grid._center.Y, from.Y), markZone: false)]);
+    }
+
+    private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 
     /// <summary>Lets the held stamp go, or presses and lets go where the stamp is: the mouse's own release path.</summary>
     private void Print(LevelView level, List<InputEvent> events)
@@ -151,7 +207,7 @@ public sealed class KeyboardPlay(GameHost host)
         _printOwed = false;
         if (_holding)
         {
-            events.Add(InputEvent.Release(_aim!.Value));
+            if (Camera.Main is { } camera) events.Add(InputEvent.Release(PointerFor(level, camera, _target)));
             _holding = false;
             return;
         }
@@ -162,10 +218,10 @@ public sealed class KeyboardPlay(GameHost host)
     }
 
     /// <summary>The pointer that keeps the stamp where it stands, or null before the level has a camera.</summary>
-    private static Vector2? StampPointer(LevelView level)
-    {
-        if (Camera.Main is not { } camera) return null;
-        var dot = level.CentreDotFromStamp;
-        return AutoplayAim.PointerFor(camera, level.Brush._camZ, dot, level.Brush._brushMouseXZOffset, level.StampXZ + new Vector2(dot.X, dot.Z));
-    }
+    private static Vector2? StampPointer(LevelView level) =>
+        Camera.Main is { } camera ? PointerFor(level, camera, level.CentreDotXZ) : null;
+
+    /// <summary>The mouse pointer that puts the stamp's centre dot over <paramref name="centreDot"/> (world x and z).</summary>
+    private static Vector2 PointerFor(LevelView level, Camera camera, Vector2 centreDot) =>
+        AutoplayAim.PointerFor(camera, level.Brush._pointerPlaneHeight, level.CentreDotFromStamp, level.Brush._brushMouseXZOffset, centreDot);
 }

@@ -80,6 +80,9 @@ internal sealed class LevelView
     /// <summary>The stamp's position over the plate (x and z).</summary>
     public Vector2 StampXZ => new(Brush.Transform.Position.X, Brush.Transform.Position.Z);
 
+    /// <summary>Where the active pattern's centre dot is over the plate (x and z): where a release now would print.</summary>
+    public Vector2 CentreDotXZ => StampXZ + new Vector2(CentreDotFromStamp.X, CentreDotFromStamp.Z);
+
     /// <summary>The world offset of the active pattern's centre dot from the stamp's own position.</summary>
     public Vector3 CentreDotFromStamp =>
         Brush._patterns[Panel._activePatternIdx]._centerDot.Transform.Position - Brush.Transform.Position;

@@ -3,14 +3,17 @@ using System.Diagnostics;
 
 namespace Dotplate.Desktop.Rendering;
 
-/// <summary>Finds a sans-serif TrueType or OpenType font file on this machine.</summary>
+/// <summary>Finds the font file to draw text with: the one shipped beside the game, else a sans-serif one on this machine.</summary>
 /// <remarks>
 /// A file at one of <paramref name="knownPaths"/> is taken without asking the font configuration, whose
 /// subprocess costs a noticeable share of start-up.
 /// </remarks>
 public sealed class FontLocator(Func<string?> askFontConfig, IReadOnlyList<string> fontFolders, IReadOnlyList<string>? knownPaths = null)
 {
-    /// <summary>Where common distributions install the well-known files, tried first and in this order.</summary>
+    /// <summary>The game's own font, shipped beside the executable so every platform draws the same letters.</summary>
+    public static string BundledPath { get; } = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
+
+    /// <summary>Where common distributions install the well-known files, tried in this order after the bundled font.</summary>
     public static readonly IReadOnlyList<string> WellKnownPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -27,16 +30,23 @@ public sealed class FontLocator(Func<string?> askFontConfig, IReadOnlyList<strin
     public static readonly IReadOnlyList<string> WellKnownFileNames =
         ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf"];
 
-    /// <summary>A locator that asks <c>fc-match</c> and searches the system's and the user's font folders.</summary>
+    /// <summary>
+    /// The bundled font first; then, on Linux only, the distributions' well-known files, <c>fc-match</c> and the
+    /// system's and the user's font folders (a damaged install there still gets a proper face).
+    /// </summary>
     public static FontLocator ForThisMachine()
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            return new FontLocator(() => null, [], [BundledPath]);
+        }
         var folders = new List<string> { "/usr/share/fonts" };
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (home.Length > 0)
         {
             folders.Add(Path.Combine(home, ".local", "share", "fonts"));
         }
-        return new FontLocator(AskFcMatch, folders, WellKnownPaths);
+        return new FontLocator(AskFcMatch, folders, [BundledPath, .. WellKnownPaths]);
     }
 
     /// <summary>The font file to use, or null when none is found (the caller falls back to the built-in font).</summary>

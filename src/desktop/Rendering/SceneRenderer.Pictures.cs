@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dotplate.Desktop.Rendering.Gpu;
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Rendering.Passes;
 using Dotplate.Platform;
 using Dotplate.Platform.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Rendering.Drawing;
 using Dotplate.Desktop.Rendering.Gpu;
 using Dotplate.Desktop.Rendering.Passes;

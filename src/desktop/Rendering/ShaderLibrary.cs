@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Windowing;
 using Raylib_cs;
 

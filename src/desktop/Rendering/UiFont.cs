@@ -71,7 +71,12 @@ public sealed unsafe class UiFont : IDisposable
     /// </summary>
     public UiFont Open()
     {
-        if (_path is null || Atlas(0) is not null)
+        if (_path is null)
+        {
+            Console.Error.WriteLine($"Dotplate found no font file (its own belongs at '{FontLocator.BundledPath}') and draws its text in its built-in font.");
+            return this;
+        }
+        if (Atlas(0) is not null)
         {
             return this;
         }

@@ -25,9 +25,11 @@ public static class CodeWarmer
     /// </remarks>
     public static Thread Start(IReadOnlyList<Assembly> assemblies, Task shown, params IReadOnlyList<Action> firstUses)
     {
+        // A build compiled ahead of time has no compiler to warm: only its first uses are worth a head start.
+        var compiling = RuntimeFeature.IsDynamicCodeCompiled;
         var thread = new Thread(() =>
         {
-            WarmMethods(assemblies);
+            if (compiling) WarmMethods(assemblies);
             foreach (var firstUse in firstUses)
             {
                 try
@@ -39,8 +41,11 @@ public static class CodeWarmer
                     // Only a head start: the real use runs the same code where its failure is handled.
                 }
             }
-            shown.Wait();
-            WarmGenericUses(assemblies);
+            if (compiling)
+            {
+                shown.Wait();
+                WarmGenericUses(assemblies);
+            }
         })
         {
             IsBackground = true,

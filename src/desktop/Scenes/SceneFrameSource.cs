@@ -65,7 +65,6 @@ public sealed class SceneFrameSource : IFrameSource
     public void Update(FrameTick tick, FrameInput input)
     {
         _audio.Update();
-        MuteKey.Check(Host);
         // Paused, the game is not stepped at all, so a recording holds every frame the game ran.
         if (tick.Paused)
         {

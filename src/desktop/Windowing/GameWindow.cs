@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dotplate.Desktop.Frames;
 using Dotplate.Desktop.Launch;
+using Dotplate.Desktop.Native;
 using Raylib_cs;
 
 namespace Dotplate.Desktop.Windowing;
@@ -120,6 +121,7 @@ public sealed class GameWindow : IWindowMode, IDisposable
         try
         {
             window.CheckOpenGlVersion();
+            GlFunctions.Load();
             // Information lines are no longer needed; warnings still explain a shader that fails to compile.
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             window.Configure(settings);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Desktop.Native;
 using Dotplate.Platform.Input;
 using Raylib_cs;
 
@@ -6,12 +7,15 @@ namespace Dotplate.Desktop.Windowing;
 
 /// <summary>
 /// The window's input events of each frame, in order, with positions in window pixels (origin top-left): heard
-/// one by one where <see cref="NativeInputHooks"/> can be installed, else read from the native library's
+/// one by one where <see cref="InputHooks"/> can be installed, else read from the native library's
 /// once-a-frame state, where a key tap shorter than a frame still shows (the library queues key presses) but
 /// such a click does not, and order within the frame is lost.
 /// </summary>
 public sealed class WindowEvents
 {
+    /// <summary>Set to 1, the events are read from the once-a-frame state even where they could be heard, so tests run that path too.</summary>
+    public const string ForcePollingVariable = "DOTPLATE_POLL_INPUT";
+
     private const int ButtonCount = 3;
     private readonly bool _heard;
     private readonly HashSet<Key> _polledKeysDown = new();
@@ -26,17 +30,26 @@ public sealed class WindowEvents
     public static WindowEvents Listen()
     {
         // The library scales its pointer to logical units only as the window opens, not after a resize; the
-        // game works in frame-buffer pixels, which the X window system reports unscaled.
+        // game works in frame-buffer pixels, which the window systems report unscaled.
         Raylib.SetMouseScale(1f, 1f);
-        return new WindowEvents(NativeInputHooks.TryInstall());
+        var forcePolling = Environment.GetEnvironmentVariable(ForcePollingVariable)?.Trim() == "1";
+        return new WindowEvents(!forcePolling && InputHooks.TryInstall());
     }
+
+    /// <summary>
+    /// How many of this frame's <paramref name="asked"/> F12 taps the game saves itself: all where every event is
+    /// heard (the native library never sees F12 then); while polling, all but the one the native library saves
+    /// for the press its once-a-frame state shows, which it decides from the same state read here.
+    /// </summary>
+    public int ScreenshotsLeftToSave(int asked) =>
+        _heard || asked == 0 ? asked : asked - (Raylib.IsKeyPressed(KeyboardKey.F12) ? 1 : 0);
 
     /// <summary>Adds the events since the last call (for the frame about to run) to <paramref name="events"/>.</summary>
     public void Collect(List<InputEvent> events)
     {
         if (_heard)
         {
-            NativeInputHooks.TakeEvents(events);
+            InputHooks.TakeEvents(events);
             return;
         }
         Poll(events);

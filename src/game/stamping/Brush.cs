@@ -21,13 +21,10 @@ public sealed partial class Brush : Component, IEveryFrame
     /// <summary>Raised on a release 0.07 or more from the closest zone centre, except the release that chose the grid.</summary>
     public static event Action? OnIncorrectPrint;
 
-    // Half-width of the fixed printable square around the world origin (exclusive bounds).
-    private const float PrintableHalfWidth = 0.6f;
-
     public Plate _plate = null!;
     /// <summary>Every pattern the stamp carries; index 2 prints with reversed dot colours.</summary>
     public Pattern[] _patterns = null!;
-    /// <summary>Depth in front of the main camera at which the pointer becomes a world point.</summary>
+    /// <summary>Depth in front of the main camera at which a touch becomes a world point (a mouse pointer meets the pointer plane).</summary>
     public float _camZ = 1.85f;
     public AnimationController _stampAnimator = null!;
     public PatternManager _patternManager = null!;
@@ -36,6 +33,11 @@ public sealed partial class Brush : Component, IEveryFrame
     public Material _splashMaterial = null!;
     /// <summary>Height above the surface handed to the dots for the current print; grows with every print.</summary>
     public float _currPaintLevel;
+    /// <summary>
+    /// Half the side of the square around the world origin inside which the centre dot prints (bounds
+    /// exclusive), in world units; the scene fits it to its plate and zone grids.
+    /// </summary>
+    public float _printableHalfWidth = 0.6f;
     private Pattern? _activePattern;
     private BrushDot? _centerDot;
     private List<BrushDot>? _activeDots;
@@ -53,8 +55,16 @@ public sealed partial class Brush : Component, IEveryFrame
     /// nothing, so the scene may bring the stamp close; touches keep <c>_brushTouchXZOffset</c>, clear of the finger.
     /// </summary>
     public float _brushMouseXZOffset = 0.37f;
+    /// <summary>
+    /// World height of the level plane a mouse pointer is taken onto: the plate's surface, where the footprint
+    /// lies, so the footprint keeps one offset from the pointer all over the plate.
+    /// </summary>
+    public float _pointerPlaneHeight = 0.03f;
+    /// <summary>How far from the world origin (x–z) a moving mouse pointer carries the resting stamp with it: the plate's edge.</summary>
+    public float _hoverRadius = 0.7f;
     // From a print's start to its contact the stamp stays put, so the paint lands where the zone was marked.
     private bool _pressingToContact;
+    private Vector2 _lastPointer;
 
     /// <summary>Sets every active dot's local scale to (<paramref name="_percent"/> × 0.002, 0.001, <paramref name="_percent"/> × 0.002).</summary>
     public void AdjustDotSize(float _percent)
@@ -94,9 +104,12 @@ public sealed partial class Brush : Component, IEveryFrame
             if (touch.Phase == TouchPhase.Began) overUI = Scene.Ui.IsPointerOverControl(touch.FingerId);
         }
 
+        bool pointerMoved = Input.PointerPosition != _lastPointer;
+        _lastPointer = Input.PointerPosition;
         if (_pressingToContact) return;
 
-        if (Input.IsMouseButtonHeld(0) && !overUI) FollowPointer();
+        bool held = Input.IsMouseButtonHeld(0);
+        if (held && !overUI) FollowPointer();
 
         if (Input.WasMouseButtonReleased(0) && !overUI)
         {
@@ -113,16 +126,10 @@ public sealed partial class Brush : Component, IEveryFrame
             }
             overUI = false;
         }
-    }
-
-    /// <summary>Places the stamp at its fixed height, offset towards −x and +z from the pointer's world point.</summary>
-    private void FollowPointer()
-    {
-        Camera? camera = Camera.Main;
-        if (camera is null) return;
-        Vector3 world = camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, _camZ));
-        float offset = Input.HasRealTouch ? _brushTouchXZOffset : _brushMouseXZOffset;
-        Transform.Position = new Vector3(world.X - offset, _brushHeight, world.Z + offset);
+        else if (!held)
+        {
+            Rest(pointerMoved);
+        }
     }
 
     /// <summary>Has the plate choose the grid for the stamp's own position; runs on the level's first release.</summary>
@@ -134,8 +141,8 @@ public sealed partial class Brush : Component, IEveryFrame
         // Without a pattern on the stamp there is nothing to aim with, so nothing prints.
         if (_centerDot is null) return false;
         Vector3 aim = _centerDot.Transform.Position;
-        return aim.X > -PrintableHalfWidth && aim.X < PrintableHalfWidth
-            && aim.Z > -PrintableHalfWidth && aim.Z < PrintableHalfWidth;
+        return aim.X > -_printableHalfWidth && aim.X < _printableHalfWidth
+            && aim.Z > -_printableHalfWidth && aim.Z < _printableHalfWidth;
     }
 
     /// <summary>Marks the closest zone, then snaps onto its centre or, when too far and not exempt, reports an incorrect print.</summary>
@@ -144,7 +151,7 @@ public sealed partial class Brush : Component, IEveryFrame
         Grid grid = _activeGrid!;
         Vector3 centre = grid._zoneCenters[grid.ClosestCenter(_centerDot!.Transform.Position, markZone: true)];
         Vector3 position = Transform.Position;
-        if (!ignoreDistanceLimit && !(Vector3.Distance(centre, position) < _autoSnapDistanceTrsh))
+        if (!ignoreDistanceLimit && !SnapsOnto(centre))
         {
             OnIncorrectPrint?.Invoke();
             return;

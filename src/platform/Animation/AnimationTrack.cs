@@ -42,6 +42,8 @@ public sealed class AnimationTrack
             var next = _keys[i];
             if (timeSeconds >= next.TimeSeconds) continue;
             var key = _keys[i - 1];
+            // A hold stays exact: blending a value with itself can round it by a last digit.
+            if (key.Value == next.Value) return key.Value;
             float span = next.TimeSeconds - key.TimeSeconds;
             float t = span > 0f ? (timeSeconds - key.TimeSeconds) / span : 1f;
             return Vector4.Lerp(key.Value, next.Value, Easing.Apply(next.Ease, t));

@@ -15,6 +15,12 @@ public sealed class InputState
     /// <summary>The finger id the primary mouse button is reported as.</summary>
     public const int MouseFingerId = 0;
 
+    /// <summary>
+    /// Fingers from this id up are taps the host makes on controls for keys and the wheel, not a touch
+    /// screen's: they reach the controls like any touch but never make <see cref="HasRealTouch"/> true.
+    /// </summary>
+    public const int FirstHostTapFingerId = 9;
+
     private const int ButtonCount = 3;
     private readonly bool[] _held = new bool[ButtonCount];
     private readonly bool[] _pressed = new bool[ButtonCount];
@@ -33,7 +39,7 @@ public sealed class InputState
     /// <summary>Pointer position in viewport pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>Whether this frame carries a real touch point, not only the mouse's emulated touch.</summary>
+    /// <summary>Whether this frame carries a touch screen's touch point, not only the mouse's emulated touch or a host's tap.</summary>
     public bool HasRealTouch { get; private set; }
 
     /// <summary>Number of touches this frame (the mouse's emulated touch included).</summary>
@@ -86,7 +92,8 @@ public sealed class InputState
         }
 
         for (int i = 0; i < events.Length; i++) Apply(events[i]);
-        HasRealTouch = _touches.Count > 0;
+        HasRealTouch = false;
+        for (int i = 0; i < _touches.Count; i++) HasRealTouch |= _touches[i].FingerId < FirstHostTapFingerId;
 
         AddMouseTouch(releaseCarried);
     }

@@ -63,6 +63,12 @@ public sealed class ParticleSystem : Component
     /// <summary>Half-angle of the emission cone around the object's up axis (0 = straight up, 180 = every direction).</summary>
     public float ConeAngleDegrees { get; set; } = 25f;
 
+    /// <summary>
+    /// When above 0, particles start on a ring of this radius (world units) around the object in its own x–z
+    /// plane and fly outward from it, raised above that plane by up to <see cref="ConeAngleDegrees"/>.
+    /// </summary>
+    public float RingRadius { get; set; }
+
     /// <summary>The material the particles are drawn with.</summary>
     public Material? Material { get; set; }
 
@@ -210,16 +216,28 @@ public sealed class ParticleSystem : Component
     {
         var particles = _particles!;
         if (_count >= particles.Length) return;
-        float cosMax = MathF.Cos(Math.Clamp(ConeAngleDegrees, 0f, 180f) * (MathF.PI / 180f));
-        // Uniform over the spherical cap: the cosine of the polar angle is uniform.
-        float cosTheta = Random.Range(cosMax, 1f);
-        float sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - cosTheta * cosTheta));
-        float azimuth = Random.Range(0f, 2f * MathF.PI);
-        var local = new Vector3(sinTheta * MathF.Cos(azimuth), cosTheta, sinTheta * MathF.Sin(azimuth));
+        float cone = Math.Clamp(ConeAngleDegrees, 0f, 180f) * (MathF.PI / 180f);
+        Vector3 local, start = Vector3.Zero;
+        if (RingRadius > 0f)
+        {
+            float around = Random.Range(0f, 2f * MathF.PI);
+            float rise = Random.Range(0f, MathF.Min(cone, MathF.PI / 2f));
+            var outward = new Vector3(MathF.Cos(around), 0f, MathF.Sin(around));
+            local = outward * MathF.Cos(rise) + Vector3.UnitY * MathF.Sin(rise);
+            start = Vector3.Transform(outward, Transform.Rotation) * RingRadius;
+        }
+        else
+        {
+            // Uniform over the spherical cap: the cosine of the polar angle is uniform.
+            float cosTheta = Random.Range(MathF.Cos(cone), 1f);
+            float sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - cosTheta * cosTheta));
+            float azimuth = Random.Range(0f, 2f * MathF.PI);
+            local = new Vector3(sinTheta * MathF.Cos(azimuth), cosTheta, sinTheta * MathF.Sin(azimuth));
+        }
         var direction = Vector3.Transform(local, Transform.Rotation);
 
         ref var particle = ref particles[_count++];
-        particle.Position = Transform.Position;
+        particle.Position = Transform.Position + start;
         particle.Velocity = direction * Pick(StartSpeed);
         particle.Size = Pick(StartSize);
         particle.Color = EmissionColor();

@@ -21,6 +21,29 @@ public static class SoftTextures
         return MathF.Max(band, fill);
     }));
 
+    /// <summary>The footprint of a release that would count as incorrect: the same square drawn as a dashed outline with no fill.</summary>
+    public static Texture2D FootprintMiss() => AssetCache.Get(new AssetKey("Footprint miss texture"), static () => Draw("Footprint miss", point =>
+    {
+        float distance = RoundedSquareDistance(point, half: 0.47f, radius: 0.12f);
+        float band = Smooth(0.035f, 0.012f, MathF.Abs(distance + 0.02f));
+        // Sixteen dashes around the square, softened at their ends.
+        float dash = Smooth(-0.2f, 0.2f, MathF.Sin(MathF.Atan2(point.Y, point.X) * 16f));
+        return band * dash;
+    }));
+
+    /// <summary>A zone's tile: a faint fill inside a thin soft outline, inset from the texture's edge so neighbours stay apart.</summary>
+    public static Texture2D Tile() => AssetCache.Get(new AssetKey("Tile texture"), static () => Draw("Tile", point =>
+    {
+        float distance = RoundedSquareDistance(point, half: 0.45f, radius: 0.1f);
+        float band = Smooth(0.02f, 0.006f, MathF.Abs(distance + 0.012f));
+        float fill = 0.3f * Smooth(0f, -0.015f, distance);
+        return MathF.Max(band, fill);
+    }));
+
+    /// <summary>A filled zone's tile: the tile's square filled evenly, without an outline.</summary>
+    public static Texture2D TileFill() => AssetCache.Get(new AssetKey("Tile fill texture"), static () => Draw("Tile fill", point =>
+        Smooth(0f, -0.015f, RoundedSquareDistance(point, half: 0.45f, radius: 0.1f))));
+
     /// <summary>A soft dark blob, densest in the middle of a rounded square and gone at its edge: a contact shadow.</summary>
     public static Texture2D Shadow() => AssetCache.Get(new AssetKey("Shadow texture"), static () => Draw("Shadow", point =>
     {
@@ -33,7 +56,7 @@ public static class SoftTextures
         Smooth(0.49f, 0.43f, point.Length())));
 
     /// <summary>Draws every one of them, so a worker can have them ready for the build.</summary>
-    public static Texture2D[] DrawAll() => [Footprint(), Shadow(), Disc()];
+    public static Texture2D[] DrawAll() => [Footprint(), FootprintMiss(), Tile(), TileFill(), Shadow(), Disc()];
 
     /// <summary>Texels from a coverage function of the point (−0.5 to 0.5 on both axes, texel centres).</summary>
     private static Texture2D Draw(string name, Func<Vector2, float> coverage)

@@ -54,6 +54,13 @@ internal sealed class LevelAssets(LevelLooks looks, bool colourBlind = false)
     /// <summary>The stamp's footprint; its presence fades it, so one per scene build.</summary>
     public Material Footprint { get; } = Soft("Stamp Footprint", SoftTextures.Footprint(), Palette.Navy.WithAlpha(0.5f));
 
+    /// <summary>The tiles of the chosen grid: open, filled and lit; faded in when the grid is chosen, so one per scene build.</summary>
+    public Material TileOpen { get; } = Soft("Tile Open", SoftTextures.Tile(), Palette.Navy.WithAlpha(0.2f));
+
+    public Material TileFilled { get; } = Soft("Tile Filled", SoftTextures.TileFill(), Palette.Teal.WithAlpha(0.16f));
+
+    public Material TileLit { get; } = Soft("Tile Lit", SoftTextures.Tile(), Palette.Teal.WithAlpha(0.95f));
+
     /// <summary>The contact shadow under the stamp; faded and darkened as the stamp moves, so one per scene build.</summary>
     public Material Shadow { get; } = Soft("Stamp Shadow", SoftTextures.Shadow(), Palette.Navy.WithAlpha(0.42f));
 

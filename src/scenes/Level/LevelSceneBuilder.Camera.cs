@@ -8,13 +8,13 @@ namespace Dotplate.Scenes.Level;
 
 public static partial class LevelSceneBuilder
 {
-    // Steep enough that the pointer's plane at the stamp's depth lies close to the plate, so the stamp
-    // keeps its offset from the pointer. The plate fills about 85 % of the width, centred, between the
-    // progress bar and the size slider; the aim lies below the plate's centre to lift it there.
-    private const float CameraFieldOfViewDegrees = 38f;
-    private const float CameraPitchDegrees = 64f;
-    private const float CameraDistance = 4.6f;
-    private static readonly Vector3 CameraTarget = new(0f, 0f, -0.4f);
+    // A narrow lens from afar, so perspective barely changes how far the footprint sits from the pointer
+    // across the plate. The plate fills about 92 % of the width, centred, between the progress bar and the
+    // size slider; the aim lies below the plate's centre to lift it there.
+    private const float CameraFieldOfViewDegrees = 20f;
+    private const float CameraPitchDegrees = 62f;
+    private const float CameraDistance = 8.0f;
+    private static readonly Vector3 CameraTarget = new(0f, 0f, -0.36f);
 
     /// <summary>The main camera's position: <see cref="CameraDistance"/> back from its target, looking down at the pitch.</summary>
     private static Vector3 CameraPosition => Orbit(CameraTarget, CameraPitchDegrees, CameraDistance);

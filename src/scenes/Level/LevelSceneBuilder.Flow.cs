@@ -12,9 +12,9 @@ namespace Dotplate.Scenes.Level;
 public static partial class LevelSceneBuilder
 {
     // At results the camera rises to look down almost straight on the plate, which then fills the space
-    // between the stars above and the accuracy below.
+    // between the stars above and the accuracy below (far back, for the level camera's narrow lens).
     private const float ResultsPitchDegrees = 80f;
-    private const float ResultsDistance = 6.2f;
+    private const float ResultsDistance = 11.3f;
     private static readonly Vector3 ResultsTarget = new(0f, 0f, -0.2f);
     // The stars' row pops in this long before the camera arrives, so the first star lands on a row in place.
     private const float RowLeadSeconds = 0.3f;
@@ -30,7 +30,7 @@ public static partial class LevelSceneBuilder
         topBar.Score.SceneObject.AddComponent<ScoreTally>()._stars = results.Stars;
         AddFocusOut(scene);
         AddLevelEnd(scene);
-        AddMissCue(scene);
+        AddPrintCues(scene);
         AddFirstPrintHint(scene);
 
         var managerObject = scene.CreateObject("Game Manager");
@@ -115,20 +115,6 @@ public static partial class LevelSceneBuilder
         hint._ghostFace = pattern;
         hint._ghostPrint = printImage;
         hint._patterns = _patternManager;
-    }
-
-    /// <summary>A "MISS" label that pops over the stamp, with a shake of the stamp, on every incorrect print.</summary>
-    private static void AddMissCue(Scene scene)
-    {
-        var label = UiParts.Rect(scene, "Miss Label", _canvas, Vector2.Zero, Vector2.Zero, new Vector2(250f, 104f));
-        var backing = UiParts.Image(label, Sprites.RoundedRect(250, 104, 52f), Palette.White.WithAlpha(0.94f));
-        var text = UiParts.TranslatedText(UiParts.Stretched(scene, "Miss Text", label), "level.miss", Palette.Coral, 68f);
-        var cue = _canvas.AddComponent<MissCue>();
-        cue._backing = backing;
-        cue._label = text;
-        cue._canvas = _canvas.GetComponent<Canvas>()!;
-        cue._stamp = _brush.Transform;
-        cue._presence = _brush.GetComponent<StampPresence>();
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Game.Presentation;
 using Dotplate.Game.Stamping;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Physics;
@@ -10,42 +11,48 @@ namespace Dotplate.Scenes.Level;
 public static partial class LevelSceneBuilder
 {
     // Profiles in world units (radius, height), walking out over the top and back in underneath. The
-    // whole model stays below the stamp's height, so paint rays always start above the surface.
+    // whole model stays below the stamp's height, so paint rays always start above the surface. Both wells
+    // lie at one height, where the footprint and the tiles are drawn, and stay flat, barely rising at their
+    // edge, far enough out that a pattern on a corner tile lies on them: a narrow rim leaves the tiles most
+    // of the plate.
     private static readonly Vector2[] RoundPlateProfile =
     [
-        new(0f, -0.012f), new(0.32f, -0.012f), new(0.36f, -0.009f), new(0.41f, 0.003f), new(0.45f, 0.013f),
-        new(0.472f, 0.016f), new(0.484f, 0.013f), new(0.486f, 0.006f), new(0.47f, -0.004f), new(0.42f, -0.022f),
-        new(0.3f, -0.03f), new(0f, -0.03f),
+        new(0f, -0.019f), new(0.59f, -0.019f), new(0.625f, -0.0174f), new(0.655f, -0.009f), new(0.682f, 0.006f),
+        new(0.7f, 0.019f), new(0.713f, 0.0245f), new(0.723f, 0.021f), new(0.727f, 0.0096f), new(0.708f, -0.0064f),
+        new(0.64f, -0.035f), new(0.46f, -0.048f), new(0f, -0.048f),
     ];
 
+    // Drawn along a scalloped outline whose notches reach in to 0.94 of these radii.
     private static readonly Vector2[] DishProfile =
     [
-        new(0f, -0.01f), new(0.3f, -0.01f), new(0.35f, -0.006f), new(0.4f, 0.005f), new(0.435f, 0.013f),
-        new(0.455f, 0.016f), new(0.467f, 0.013f), new(0.47f, 0.006f), new(0.455f, -0.004f), new(0.41f, -0.02f),
-        new(0.3f, -0.028f), new(0f, -0.028f),
+        new(0f, -0.019f), new(0.61f, -0.019f), new(0.65f, -0.0173f), new(0.678f, -0.008f), new(0.7f, 0.006f),
+        new(0.716f, 0.018f), new(0.727f, 0.0235f), new(0.735f, 0.02f), new(0.738f, 0.009f), new(0.718f, -0.0064f),
+        new(0.65f, -0.034f), new(0.46f, -0.048f), new(0f, -0.048f),
     ];
 
-    // The profiles above are drawn at this fraction of the models' world size: large enough that the
-    // zone grid, with a pattern on its outer zones, lies on the flat well.
-    private const float ModelSize = 1.6f;
+    private const float DishNotchDepth = 0.06f;
+
+    // The height of both wells.
+    private const float WellHeight = -0.019f;
 
     // The models are built at 1 / scale and shown through their scale objects (paint divides by it).
     // Paint sits flat, so it may only land where the top is nearly level: the well and the start of the rise.
-    private static readonly ModelShape RoundPlate = new("Round Plate", Scaled(RoundPlateProfile, ModelSize), DishMesh.CircleOutline(96), Scale: 0.5f,
-        GlazeFromRadius: 0.438f * ModelSize, GlazeToRadius: 0.455f * ModelSize, PaintableRadius: 0.36f * ModelSize);
-    private static readonly ModelShape ScallopedDish = new("Scalloped Dish", Scaled(DishProfile, ModelSize),
-        MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: 0.06f, pointsPerScallop: 10), Scale: 0.8f,
-        GlazeFromRadius: 0.424f * ModelSize, GlazeToRadius: 0.442f * ModelSize, PaintableRadius: 0.345f * ModelSize);
+    private static readonly ModelShape RoundPlate = new("Round Plate", RoundPlateProfile, DishMesh.CircleOutline(96), Scale: 0.5f,
+        GlazeFromRadius: 0.685f, GlazeToRadius: 0.706f, PaintableRadius: 0.625f);
+    private static readonly ModelShape ScallopedDish = new("Scalloped Dish", DishProfile,
+        MeshBuilder.ScallopedOutline(radius: 1f, scallops: 12, notchDepth: DishNotchDepth, pointsPerScallop: 10), Scale: 0.8f,
+        GlazeFromRadius: 0.702f, GlazeToRadius: 0.722f, PaintableRadius: 0.65f);
 
-    // The innermost reach of the smaller model's edge (the scalloped dish's notches), in world units.
-    private const float PlateRadius = 0.47f * ModelSize * 0.94f;
+    // The innermost reach of the models' edges (the dish's notches), in world units.
+    private const float PlateRadius = 0.738f * (1f - DishNotchDepth);
 
     // Longest triangle edge of the models in world units: small enough that a vertical paint ray meets few
     // triangles' boxes, large enough to keep each model within a few thousand triangles.
     private const float MeshSpacing = 0.035f;
-    // Two grids: centred, and shifted a little up and left, so the first print picks the better fit; both
-    // keep a pattern on a corner zone within the paintable well.
-    private static readonly Vector2[] GridCentres = [Vector2.Zero, new(-0.03f, 0.03f)];
+    // Two grids: centred, and shifted a little up and left, so the first print picks the better fit. A
+    // pattern's dots lie within ±0.45 of the footprint, so on a corner zone of either grid they reach
+    // √2 × (1.45 × 0.28 + 0.022) ≈ 0.61 from the centre: within both wells.
+    private static readonly Vector2[] GridCentres = [Vector2.Zero, new(-0.02f, 0.02f)];
 
     private static Plate BuildPlate(Scene scene, LevelAssets assets)
     {
@@ -68,6 +75,31 @@ public static partial class LevelSceneBuilder
         }
         plate._grids = grids;
         return plate;
+    }
+
+    /// <summary>Nine tiles on the well, shown once the first print has chosen the grid; built after the stamp, whose presence lights them.</summary>
+    private static void BuildTileMarks(Scene scene, LevelAssets assets)
+    {
+        var holder = scene.CreateObject("Tile Marks", _plateRoot);
+        var tiles = new MeshRenderer[9];
+        var mesh = AssetCache.Get(new AssetKey("Tile mesh"), static () => MeshBuilder.Plane(size: ZoneLength, segments: 1));
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            var tile = scene.CreateObject($"Tile {i}", holder);
+            tile.AddComponent<MeshFilter>().Mesh = mesh;
+            tiles[i] = tile.AddComponent<MeshRenderer>();
+            tiles[i].SharedMaterial = assets.TileOpen;
+        }
+        var marks = holder.AddComponent<TileMarks>();
+        marks._plate = _plate;
+        marks._brush = _brush;
+        marks._presence = _brush.GetComponent<StampPresence>()!;
+        marks._tiles = tiles;
+        // Under the paint, which lies a thousandth above the well.
+        marks._height = WellHeight + 0.0004f;
+        marks._open = assets.TileOpen;
+        marks._filled = assets.TileFilled;
+        marks._lit = assets.TileLit;
     }
 
     /// <summary>A scale object carrying the display scale, and under it the model that paint lands on with its glaze band.</summary>

@@ -21,10 +21,18 @@ public static partial class LevelSceneBuilder
     private const float PaintDiscRadius = 0.011f;
     // The plate's flat well lies this far below the stamp's height; the footprint and shadow lie on it.
     private const float SurfaceBelowStamp = 0.049f;
+    // Splashes start on a ring just outside the footprint's edge (half a unit), in the stamp's units.
+    private const float SplashRingUnits = 0.56f;
+    // The footprint's lift over the well, in the stamp's units, and its world height.
+    private const float FootprintLiftUnits = 0.008f;
+    private const float FootprintHeight = StampHeight - SurfaceBelowStamp + FootprintLiftUnits * ZoneLength;
     // The stamp body hovers this far above the footprint while it follows the pointer (stamp units).
     private const float HoverUnits = 0.3f;
     // Horizontal distance of a mouse pointer from the stamp: just beyond the footprint's near corner.
     private const float MouseOffsetUnits = 0.5f * ZoneLength + 0.035f;
+    // The square where a release prints: the tiles of either grid and a little beyond, so every release
+    // that would snap prints, and every print inside it lands most of its paint on the well.
+    private const float PrintableHalfWidth = 0.45f;
 
     private static Brush BuildStamp(Scene scene, LevelAssets assets, Plate plate)
     {
@@ -38,6 +46,9 @@ public static partial class LevelSceneBuilder
         brush._plate = plate;
         brush._camZ = PointerDepth;
         brush._brushMouseXZOffset = MouseOffsetUnits;
+        brush._printableHalfWidth = PrintableHalfWidth;
+        brush._hoverRadius = PlateRadius;
+        brush._pointerPlaneHeight = FootprintHeight;
         // The footprint's picture carries its own soft edge.
         brush._borders = [];
         var shadow = BuildShadow(scene, stamp, assets);
@@ -52,9 +63,15 @@ public static partial class LevelSceneBuilder
         presence._body = animator.Transform;
         presence._hoverHeight = HoverUnits;
         presence._footprint = assets.Footprint;
+        presence._aimPicture = SoftTextures.Footprint();
+        presence._missPicture = SoftTextures.FootprintMiss();
+        presence._missTint = Palette.Coral.WithAlpha(0.85f);
         presence._shadow = shadow;
         presence._shadowMaterial = assets.Shadow;
-        presence._plateRadius = PlateRadius;
+        // Just inside the printable square's corners: there the body's corners reach only to the rim.
+        presence._plateRadius = 0.6f;
+        presence._bodyHeightUnits = StampMeshes.PadHeight + StampMeshes.FaceHeight;
+        presence._snapSeconds = StampPress.ContactSeconds;
         stamp.AddComponent<StampFace>()._face = face;
         return brush;
     }
@@ -101,39 +118,47 @@ public static partial class LevelSceneBuilder
         return hover;
     }
 
-    /// <summary>Round paint droplets thrown low over the plate at contact, gone within 0.3 s; the effect ends and deactivates itself.</summary>
+    /// <summary>Round paint droplets thrown outward and low from the footprint's edge at contact, gone within 0.3 s; the effect ends and deactivates itself.</summary>
     private static SceneObject BuildSplashDrops(Scene scene, SceneObject stamp, Material splash)
     {
-        var drops = scene.CreateObject("Splash Drops", stamp);
-        drops.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        var drops = SplashOnTheWell(scene, "Splash Drops", stamp);
         var particles = drops.AddComponent<ParticleSystem>();
         particles.DurationSeconds = 0.3f;
         particles.StartLifetimeSeconds = new FloatRange(0.14f, 0.28f);
-        particles.StartSpeed = new FloatRange(0.6f, 1.0f);
+        particles.StartSpeed = new FloatRange(0.45f, 0.85f);
         particles.StartSize = new FloatRange(0.01f, 0.022f);
         particles.GravityModifier = 0.8f;
-        particles.ConeAngleDegrees = 80f;
+        particles.RingRadius = SplashRingUnits * ZoneLength;
+        particles.ConeAngleDegrees = 28f;
         particles.Bursts.Add(new ParticleBurst(0f, 22));
         FinishSplash(particles, splash);
         drops.SetActive(false);
         return drops;
     }
 
-    /// <summary>A few larger drops that swell out of the footprint's edge at contact.</summary>
+    /// <summary>A few larger drops that swell out of the footprint's edge at contact, barely rising.</summary>
     private static SceneObject BuildSplashPuff(Scene scene, SceneObject stamp, Material splash)
     {
-        var puff = scene.CreateObject("Splash Puff", stamp);
-        puff.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        var puff = SplashOnTheWell(scene, "Splash Puff", stamp);
         var particles = puff.AddComponent<ParticleSystem>();
         particles.DurationSeconds = 0.25f;
         particles.StartLifetimeSeconds = new FloatRange(0.12f, 0.22f);
-        particles.StartSpeed = new FloatRange(0.15f, 0.3f);
+        particles.StartSpeed = new FloatRange(0.12f, 0.25f);
         particles.StartSize = new FloatRange(0.02f, 0.032f);
-        particles.ConeAngleDegrees = 88f;
+        particles.RingRadius = SplashRingUnits * ZoneLength;
+        particles.ConeAngleDegrees = 8f;
         particles.Bursts.Add(new ParticleBurst(0f, 8));
         FinishSplash(particles, splash);
         puff.SetActive(false);
         return puff;
+    }
+
+    /// <summary>A splash's object on the stamp, just above the plate's well.</summary>
+    private static SceneObject SplashOnTheWell(Scene scene, string name, SceneObject stamp)
+    {
+        var splash = scene.CreateObject(name, stamp);
+        splash.Transform.LocalPosition = new Vector3(0f, -SurfaceBelowStamp / ZoneLength + 0.03f, 0f);
+        return splash;
     }
 
     private static void FinishSplash(ParticleSystem particles, Material splash)
@@ -238,7 +263,7 @@ public static partial class LevelSceneBuilder
 
         /// <summary>The footprint: a unit square lying on the plate's well, below the stamp's own height.</summary>
         public static Mesh Footprint => AssetCache.Get(new AssetKey("Stamp footprint mesh"), static () =>
-            MeshBuilder.Merge((MeshBuilder.Plane(size: 1f, segments: 1), Matrix4x4.CreateTranslation(0f, -SurfaceBelowStamp / ZoneLength + 0.008f, 0f))));
+            MeshBuilder.Merge((MeshBuilder.Plane(size: 1f, segments: 1), Matrix4x4.CreateTranslation(0f, -SurfaceBelowStamp / ZoneLength + FootprintLiftUnits, 0f))));
 
         /// <summary>A level square a little wider than the footprint, for the shadow.</summary>
         public static Mesh Flat => AssetCache.Get(new AssetKey("Stamp shadow mesh"), static () => MeshBuilder.Plane(size: 1.2f, segments: 1));

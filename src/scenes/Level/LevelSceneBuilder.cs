@@ -47,6 +47,7 @@ public static partial class LevelSceneBuilder
         _plate = BuildPlate(scene, assets);
         _plateRoot = _plate.SceneObject;
         _brush = BuildStamp(scene, assets, _plate);
+        BuildTileMarks(scene, assets);
         _patternManager = BuildCanvas(scene, assets, _plate, _brush);
         AddColourAids(scene, assets);
 

@@ -30,8 +30,11 @@ public sealed class PublishedArchiveTests : IDisposable
         }
         var game = Path.Combine(unpacked, PublishedArchive.Name);
         Assert.Equal([PublishedArchive.Name], Directory.GetFileSystemEntries(unpacked).Select(Path.GetFileName));
-        Assert.Equal(["dotplate", "dotplate.desktop", "dotplate.png", "libraylib.so"],
+        Assert.Equal(
+            ["LICENSE", "README.txt", "SHA256SUMS", "THIRD-PARTY-NOTICES.txt", "dotnet-THIRD-PARTY-NOTICES.txt", "dotplate", "dotplate.desktop",
+             "dotplate.png", "fonts", "libraylib.so"],
             Directory.GetFileSystemEntries(game).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        AssertChecksumsListEveryOtherFile(game);
 
         var version = Run(game, ["--version"], inWindow: false);
         Assert.Equal((0, $"dotplate {PublishedArchive.Version}"), (version.ExitCode, version.Output.Trim()));
@@ -42,6 +45,22 @@ public sealed class PublishedArchiveTests : IDisposable
         Assert.True(level.ExitCode == 0, $"the published game exited with {level.ExitCode}: {level.Error}");
         var store = new PersistentStore(data, new DiagnosticLog(null));
         Assert.Equal((2, 3), (store.GetInt("level"), store.GetInt("score")));
+    }
+
+    private static void AssertChecksumsListEveryOtherFile(string game)
+    {
+        var listed = File.ReadAllLines(Path.Combine(game, "SHA256SUMS"))
+            .Select(line => (Hash: line[..64], Name: line[66..]))
+            .ToList();
+        var files = Directory.GetFiles(game, "*", SearchOption.AllDirectories)
+            .Select(path => Path.GetRelativePath(game, path).Replace('\\', '/'))
+            .Where(name => name != "SHA256SUMS");
+        Assert.Equal(files.Order(StringComparer.Ordinal), listed.Select(entry => entry.Name));
+        foreach (var (hash, name) in listed)
+        {
+            using var file = File.OpenRead(Path.Combine(game, name));
+            Assert.True(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(file)) == hash, $"{name}'s checksum does not match");
+        }
     }
 
     /// <summary>Runs the unpacked executable from an empty working folder, with no dotnet on its PATH and no .NET variables.</summary>

@@ -42,27 +42,22 @@ public class LevelEndToEndTests
     private static void PrintAt(GameHost host, Brush brush, Vector3 zoneCentre)
     {
         var camera = Camera.Main!;
-        // The stamp sits at a fixed offset from the pointer's world point at its depth; learn it from one press.
+        // The stamp sits at a fixed offset from the pointer's point on its pointer plane; learn it from one press.
         var probe = new Vector2(540f, 1000f);
         Frames(host, FrameSeconds, [InputEvent.Press(probe)]);
-        var pointerWorld = camera.ScreenToWorldPoint(new Vector3(probe, brush._camZ));
-        var offset = pointerWorld - brush.Transform.Position;
+        var offset = OnPointerPlane(camera, brush, probe) - brush.Transform.Position;
 
-        var wanted = new Vector3(zoneCentre.X + offset.X, 0f, zoneCentre.Z + offset.Z);
-        var screen = ScreenPointAtDepth(camera, wanted, brush._camZ);
+        var wanted = camera.WorldToScreenPoint(new Vector3(zoneCentre.X + offset.X, brush._pointerPlaneHeight, zoneCentre.Z + offset.Z));
+        var screen = new Vector2(wanted.X, wanted.Y);
         host.Step(FrameSeconds, [InputEvent.Move(screen)]);
         host.Step(FrameSeconds, [InputEvent.Release(screen)]);
         Frames(host, 1f);
     }
 
-    /// <summary>The screen point whose world point at <paramref name="depth"/> has the x and z of <paramref name="world"/>.</summary>
-    private static Vector2 ScreenPointAtDepth(Camera camera, Vector3 world, float depth)
+    private static Vector3 OnPointerPlane(Camera camera, Brush brush, Vector2 screen)
     {
-        var position = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
-        float y = position.Y + (depth - forward.X * (world.X - position.X) - forward.Z * (world.Z - position.Z)) / forward.Y;
-        var screen = camera.WorldToScreenPoint(new Vector3(world.X, y, world.Z));
-        return new Vector2(screen.X, screen.Y);
+        var ray = camera.ScreenPointToRay(screen);
+        return ray.GetPoint((brush._pointerPlaneHeight - ray.Origin.Y) / ray.Direction.Y);
     }
 
     private static JsonElement[] Lines(string path) =>

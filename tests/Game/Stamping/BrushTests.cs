@@ -28,14 +28,42 @@ public class BrushTests
         VectorAssert.Near(new Vector3(expectedX, 0.03f, expectedZ), fixture.Brush.Transform.Position, 1e-4f);
     }
 
-    [Fact]
-    public void Moving_without_a_press_leaves_the_stamp_where_it_is()
+    [Theory]
+    // Over the plate the stamp comes along at its offset; beyond the plate's edge, or over a control, it stays.
+    [InlineData(0.3f, 0.1f, true)]
+    [InlineData(0.69f, 0f, true)]
+    [InlineData(0.75f, 0f, false)]
+    public void Between_presses_a_mouse_moving_over_the_plate_carries_the_stamp_and_one_beside_it_does_not(
+        float x, float z, bool carried)
     {
         using var fixture = new StampingFixture();
 
-        fixture.Step(InputEvent.Move(fixture.ScreenPointOf(new Vector3(0.3f, 0f, 0.3f))));
+        fixture.Step(InputEvent.Move(fixture.ScreenPointOf(new Vector3(x, 0f, z))));
+
+        var expected = carried ? StampAt(x, z) - PointerOffset : StampAt(0f, 0f);
+        VectorAssert.Near(expected, fixture.Brush.Transform.Position, 1e-4f);
+    }
+
+    [Fact]
+    public void A_mouse_moving_over_a_control_leaves_the_stamp_where_it_is()
+    {
+        using var fixture = new StampingFixture();
+        // Wide enough that the panel lies over the plate's reach.
+        fixture.Brush._hoverRadius = 3f;
+
+        fixture.Step(InputEvent.Move(OverPanel));
 
         Assert.Equal(StampAt(0f, 0f), fixture.Brush.Transform.Position);
+    }
+
+    [Fact]
+    public void A_mouse_carries_the_resting_stamp_only_as_far_as_the_printable_square()
+    {
+        using var fixture = new StampingFixture();
+
+        fixture.Step(InputEvent.Move(fixture.ScreenPointOf(new Vector3(0.1f, 0f, 0.55f))));
+
+        VectorAssert.Near(StampAt(-0.27f, 0.599f), fixture.Brush.Transform.Position, 1e-4f);
     }
 
     [Fact]
@@ -121,7 +149,7 @@ public class BrushTests
     [InlineData(0f, 0.6f)]
     [InlineData(0f, -0.6f)]
     [InlineData(0.7f, 0.7f)]
-    public void A_release_with_the_centre_dot_on_or_outside_the_printable_square_prints_nothing(float x, float z)
+    public void A_release_with_the_centre_dot_on_or_outside_the_printable_square_prints_nothing_and_the_stamp_comes_back_inside(float x, float z)
     {
         using var fixture = new StampingFixture();
 
@@ -132,7 +160,8 @@ public class BrushTests
         Assert.Empty(fixture.Plate._paintDots);
         Assert.Equal(0f, fixture.Plate.ActiveGridFillPercent());
         Assert.NotNull(fixture.Plate._activeGrid);
-        Assert.Equal(StampAt(x, z), fixture.Brush.Transform.Position);
+        const float inside = 0.599f;
+        VectorAssert.Near(StampAt(Math.Clamp(x, -inside, inside), Math.Clamp(z, -inside, inside)), fixture.Brush.Transform.Position, 1e-5f);
     }
 
     [Fact]

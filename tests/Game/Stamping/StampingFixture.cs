@@ -178,6 +178,8 @@ public sealed class StampingFixture : IDisposable
         Brush = stamp.AddComponent<Brush>();
         Brush._plate = Plate;
         Brush._camZ = CameraHeight;
+        // The ground plane, where ScreenPointOf projects, so a mouse pointer and a touch meet the same points.
+        Brush._pointerPlaneHeight = 0f;
 
         Borders = [scene.CreateObject("Border A", stamp), scene.CreateObject("Border B", stamp)];
         Brush._borders = Borders;

@@ -31,6 +31,20 @@ public class AnimationTrackTests
     }
 
     [Fact]
+    public void Between_two_equal_keys_a_track_holds_the_value_exactly()
+    {
+        var held = new Vector3(0f, 7.063581f, -4.1157722f);
+        var track = new AnimationClip("Beat", 1.5f).AddTrack("", AnimatedProperty.LocalPosition,
+            AnimationKey.Vector(0f, held), AnimationKey.Vector(0.5f, held), AnimationKey.Vector(1.5f, Vector3.Zero, Ease.EaseInOut));
+
+        for (int frame = 0; frame <= 30; frame++)
+        {
+            var value = track.Evaluate(frame / 60f);
+            Assert.Equal(held, new Vector3(value.X, value.Y, value.Z));
+        }
+    }
+
+    [Fact]
     public void Colour_and_alpha_tracks_write_the_target_image()
     {
         var fade = new AnimationClip("Fade", 1f);

@@ -64,6 +64,32 @@ public class ParticleSystemTests
         Assert.True(system.Particles[0].Velocity.Y < before);
     }
 
+    [Fact]
+    public void On_a_ring_particles_start_at_its_radius_and_fly_outward_no_higher_than_the_cone_over_its_plane()
+    {
+        var (host, system, _) = Build(s =>
+        {
+            s.StartLifetimeSeconds = 10f;
+            s.Bursts.Add(new ParticleBurst(0f, 200));
+            s.RingRadius = 0.2f;
+            s.ConeAngleDegrees = 20f;
+        });
+        system.Transform.Position = new Vector3(1f, 2f, 3f);
+
+        host.Step(1e-4f);
+
+        Assert.Equal(200, system.ParticleCount);
+        foreach (var particle in system.Particles)
+        {
+            var fromCentre = particle.Position - system.Transform.Position;
+            Assert.Equal(0.2f, fromCentre.Length(), 2e-3f);
+            var direction = Vector3.Normalize(particle.Velocity);
+            var outward = Vector3.Normalize(fromCentre with { Y = 0f });
+            Assert.True(Vector3.Dot(direction with { Y = 0f }, outward) > 0.93f, $"{direction} does not fly out from {fromCentre}");
+            Assert.InRange(direction.Y, 0f, MathF.Sin(20f * MathF.PI / 180f) + 1e-4f);
+        }
+    }
+
     [Theory]
     [InlineData(ParticleStopAction.None, true, false)]
     [InlineData(ParticleStopAction.Deactivate, false, false)]

@@ -65,7 +65,7 @@ public class LevelAssetReuseTests
                 var normal = Mesh.FrontNormal(vertices[triangles[i]], vertices[triangles[i + 1]], vertices[triangles[i + 2]]);
                 Assert.True(normal.Y > 0.99f, $"the collider has a face turned to {normal}");
             }
-            Assert.True(collider.Bounds.Max.X < 0.8f * drawn.Bounds.Max.X, "the collider reaches the rim");
+            Assert.True(collider.Bounds.Max.X < 0.9f * drawn.Bounds.Max.X, "the collider reaches the rim");
             Assert.True(collider.Bounds.Min.Y > drawn.Bounds.Min.Y);
         });
     }

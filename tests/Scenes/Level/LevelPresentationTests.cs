@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dotplate.Game.Level;
 using Dotplate.Game.Presentation;
 using Dotplate.Platform.Input;
@@ -12,13 +13,15 @@ public class LevelPresentationTests
     public enum ControlRelease { ClickOnSwatch, DragFromPlateOntoSwatch, DragFromPlateToBesideIt }
 
     [Theory]
-    [InlineData(ControlRelease.ClickOnSwatch)]
-    [InlineData(ControlRelease.DragFromPlateOntoSwatch)]
-    [InlineData(ControlRelease.DragFromPlateToBesideIt)]
-    public void After_a_release_over_a_control_or_beside_the_plate_the_footprint_and_stamp_are_hidden_and_nothing_prints(ControlRelease release)
+    [InlineData(ControlRelease.ClickOnSwatch, false)]
+    [InlineData(ControlRelease.DragFromPlateOntoSwatch, true)]
+    [InlineData(ControlRelease.DragFromPlateToBesideIt, true)]
+    public void A_release_over_a_control_or_beside_the_plate_prints_nothing_one_the_stamp_took_says_so_and_the_stamp_comes_back_onto_the_plate(
+        ControlRelease release, bool said)
     {
         using var driver = new LevelSceneDriver();
         var presence = driver.Brush.GetComponent<StampPresence>()!;
+        var cue = driver.Brush.GetComponent<NoPrintCue>()!;
         StepFor(driver, 0.3f);
         Assert.True(presence.FootprintVisible);
 
@@ -32,14 +35,29 @@ public class LevelPresentationTests
             // Beside the plate: the stamp over the backdrop left of the rim, outside the printable square.
             var end = release == ControlRelease.DragFromPlateOntoSwatch ? swatch : driver.PointerFor(-0.9f, 0.1f);
             driver.Step(InputEvent.Press(driver.PointerFor(0f, 0f)));
-            driver.Step(InputEvent.Move(end));
+            StepFor(driver, 0.3f, InputEvent.Move(end));
+            Assert.False(driver.Brush.IsOverPrintableSquare);
+            // The body waits at the plate's edge, over the plate.
+            float half = driver.Brush._printableHalfWidth;
+            Assert.True(presence.BodyXZ.Length() <= presence._plateRadius + 1e-4f && MathF.Abs(presence.BodyXZ.X) <= half && MathF.Abs(presence.BodyXZ.Y) <= half,
+                $"the body is at {presence.BodyXZ}");
             driver.Step(InputEvent.Release(end));
         }
-        StepFor(driver, 0.3f);
+        Assert.Equal(said ? 1 : 0, cue.CuesShown);
+        Assert.Equal(said, cue.Label.Showing);
+        if (said)
+        {
+            var label = cue.Label.CanvasRect;
+            float width = driver.Host.ViewportSize.X / cue._canvas.Scale;
+            Assert.True(label.Min.X >= 0f && label.Max.X <= width, $"the label {label} leaves the window");
+        }
+        StepFor(driver, 0.5f);
 
-        Assert.False(presence.FootprintVisible);
-        Assert.False(presence.BodyVisible);
-        Assert.Equal(0f, driver.Brush.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.A);
+        Assert.True(driver.Brush.IsOverPrintableSquare);
+        Assert.True(presence.FootprintVisible);
+        var body = presence.BodyXZ;
+        var stamp = driver.Brush.Transform.Position;
+        Assert.True(Vector2.Distance(body, new Vector2(stamp.X, stamp.Z)) < 0.01f, $"the body at {body} has not come back to the stamp at {stamp}");
         Assert.Equal(0, driver.Prints);
     }
 
@@ -52,12 +70,107 @@ public class LevelPresentationTests
         driver.PrintAt(0f, 0f);
         StepFor(driver, 0.5f);
         Assert.False(presence.FootprintVisible);
-        Assert.False(presence.BodyVisible);
 
-        driver.Step(InputEvent.Press(driver.PointerFor(0.25f, 0f)));
         StepFor(driver, 0.3f, InputEvent.Move(driver.PointerFor(0.25f, 0f)));
         Assert.True(presence.FootprintVisible);
-        Assert.True(presence.BodyVisible);
+    }
+
+    [Fact]
+    public void A_flick_of_the_mouse_glides_the_body_after_the_stamp_at_most_25_px_a_frame_at_540_by_960_and_it_arrives_within_a_third_of_a_second()
+    {
+        using var driver = new LevelSceneDriver();
+        driver.Host.ViewportSize = new Vector2(540f, 960f);
+        var presence = driver.Brush.GetComponent<StampPresence>()!;
+        driver.Step(InputEvent.Move(driver.PointerFor(-0.3f, 0.3f)));
+        StepFor(driver, 0.5f);
+
+        var steps = BodySteps(driver, 20, InputEvent.Move(driver.PointerFor(0.3f, -0.3f)));
+
+        Assert.All(steps, step => Assert.InRange(step, 0f, 25f));
+        Assert.True(steps.Max() > 15f, "the body did not glide at speed");
+        var stamp = driver.Brush.Transform.Position;
+        // Within a couple of pixels.
+        Assert.True(Vector2.Distance(presence.BodyXZ, new Vector2(stamp.X, stamp.Z)) < 0.006f, $"the body at {presence.BodyXZ} has not reached {stamp}");
+    }
+
+    [Fact]
+    public void A_release_beside_a_zone_centre_eases_the_body_onto_it_while_it_drops_and_it_is_there_at_contact()
+    {
+        using var driver = new LevelSceneDriver();
+        driver.Host.ViewportSize = new Vector2(540f, 960f);
+        var presence = driver.Brush.GetComponent<StampPresence>()!;
+        driver.PrintAt(0f, 0f);
+        var centre = driver.Plate._activeGrid!._zoneCenters[3];
+        var pointer = driver.PointerFor(centre.X + 0.05f, centre.Z + 0.03f);
+        driver.Step(InputEvent.Move(pointer), InputEvent.Press(pointer));
+        StepFor(driver, 0.5f);
+        Assert.True(Vector2.Distance(presence.BodyXZ, new Vector2(centre.X + 0.05f, centre.Z + 0.03f)) < 1e-3f);
+
+        int paint = driver.Plate._paintDots.Count;
+        var path = new List<Vector2>();
+        driver.Step(InputEvent.Release(pointer));
+        while (driver.Plate._paintDots.Count == paint)
+        {
+            path.Add(presence.BodyXZ);
+            Assert.True(path.Count < 30, "the print never touched the plate");
+            driver.Step();
+        }
+
+        Assert.True(path.Count >= 4, $"the snap took {path.Count} frames");
+        var target = new Vector2(centre.X, centre.Z);
+        float way = Vector2.Distance(path[0], target);
+        for (int i = 1; i < path.Count; i++)
+        {
+            Assert.True(Vector2.Distance(path[i], target) <= Vector2.Distance(path[i - 1], target) + 1e-6f);
+            Assert.True(Vector2.Distance(path[i], path[i - 1]) < 0.5f * way, $"frame {i} covers {Vector2.Distance(path[i], path[i - 1])} of {way}");
+        }
+        Assert.True(Vector2.Distance(presence.BodyXZ, target) < 1e-3f, $"at contact the body is at {presence.BodyXZ}, not over {target}");
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames, the first with <paramref name="first"/>, and gives how far the body moved on screen in each.</summary>
+    private static List<float> BodySteps(LevelSceneDriver driver, int frames, params InputEvent[] first)
+    {
+        var body = driver.Brush._stampAnimator.Transform;
+        Vector2 Screen()
+        {
+            var point = driver.Camera.WorldToScreenPoint(body.Position);
+            return new Vector2(point.X, point.Y);
+        }
+        var steps = new List<float>();
+        var before = Screen();
+        for (int i = 0; i < frames; i++)
+        {
+            driver.Step(i == 0 ? first : []);
+            var now = Screen();
+            steps.Add(Vector2.Distance(before, now));
+            before = now;
+        }
+        return steps;
+    }
+
+    [Fact]
+    public void The_tiles_show_once_the_first_print_chose_the_grid_one_on_each_of_its_zones_and_filled_ones_read_as_filled()
+    {
+        using var driver = new LevelSceneDriver();
+        var marks = driver.Scene.FindFirst<TileMarks>()!;
+        StepFor(driver, 0.5f);
+        Assert.All(marks._tiles, tile => Assert.False(tile.SceneObject.ActiveInHierarchy));
+
+        var corner = driver.Plate._grids[1]._zoneCenters[8];
+        driver.PrintAt(corner.X, corner.Z);
+        driver.PrintAt(corner.X + 0.28f, corner.Z);
+        StepFor(driver, 0.5f);
+
+        var grid = driver.Plate._activeGrid!;
+        Assert.Same(driver.Plate._grids[1], grid);
+        for (int zone = 0; zone < 9; zone++)
+        {
+            var tile = marks._tiles[zone];
+            Assert.True(tile.SceneObject.ActiveInHierarchy);
+            Assert.Equal((grid._zoneCenters[zone].X, grid._zoneCenters[zone].Z), (tile.Transform.Position.X, tile.Transform.Position.Z));
+            Assert.Same(grid._filledZones[zone] ? marks._filled : marks._open, tile.SharedMaterial);
+        }
+        Assert.Equal(2, marks._tiles.Count(tile => tile.SharedMaterial == marks._filled));
     }
 
     [Fact]

@@ -36,16 +36,11 @@ public sealed class LevelSceneDriver : IDisposable
     public Camera Camera => Camera.Main!;
     public int Prints { get; private set; }
 
-    /// <summary>The mouse pointer's screen point that puts the stamp's centre at (<paramref name="x"/>, <paramref name="z"/>): the world point at the stamp's depth in front of the camera, offset back by the stamp's mouse offset.</summary>
+    /// <summary>The mouse pointer's screen point that puts the stamp's centre at (<paramref name="x"/>, <paramref name="z"/>): on the pointer's plane, offset back by the stamp's mouse offset.</summary>
     public Vector2 PointerFor(float x, float z)
     {
-        var camera = Camera.Transform;
-        Vector3 forward = camera.Forward, origin = camera.Position;
         float offset = Brush._brushMouseXZOffset;
-        float pointerX = x + offset, pointerZ = z - offset;
-        // The height at which (pointerX, pointerZ) lies at depth _camZ in front of the camera.
-        float height = origin.Y + (Brush._camZ - forward.X * (pointerX - origin.X) - forward.Z * (pointerZ - origin.Z)) / forward.Y;
-        var screen = Camera.WorldToScreenPoint(new Vector3(pointerX, height, pointerZ));
+        var screen = Camera.WorldToScreenPoint(new Vector3(x + offset, Brush._pointerPlaneHeight, z - offset));
         return new Vector2(screen.X, screen.Y);
     }
 

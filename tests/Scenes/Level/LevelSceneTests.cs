@@ -26,7 +26,8 @@ public class LevelSceneTests
     public void The_printable_square_and_the_pointer_for_every_zone_are_on_screen_above_the_controls()
     {
         using var driver = new LevelSceneDriver();
-        foreach (var corner in new[] { new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 0f, 0.6f), new Vector3(-0.6f, 0f, 0.6f), new Vector3(0.6f, 0f, -0.6f) })
+        float half = driver.Brush._printableHalfWidth;
+        foreach (var corner in new[] { new Vector3(-half, 0f, -half), new Vector3(half, 0f, half), new Vector3(-half, 0f, half), new Vector3(half, 0f, -half) })
         {
             var screen = driver.Camera.WorldToScreenPoint(corner);
             Assert.InRange(screen.X, 0f, 1080f);
@@ -62,6 +63,34 @@ public class LevelSceneTests
         Assert.True(hit.Point.Y < 0.03f - 0.01f);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_footprint_keeps_one_offset_from_a_held_mouse_pointer_within_a_few_pixels_over_the_centre_and_corners_of_the_tiles(int width, int height)
+    {
+        using var driver = new LevelSceneDriver();
+        driver.Host.ViewportSize = new Vector2(width, height);
+        var footprint = driver.Brush.SceneObject.GetComponent<MeshFilter>()!.Mesh!.Bounds.Center;
+        // One drag over the plate, so the stamp follows the held pointer throughout.
+        driver.Step(InputEvent.Press(driver.PointerFor(0f, 0f)));
+        Vector2 OffsetAt(float x, float z)
+        {
+            var pointer = driver.PointerFor(x, z);
+            driver.Step(InputEvent.Move(pointer));
+            var seen = driver.Camera.WorldToScreenPoint(driver.Brush.Transform.TransformPoint(footprint));
+            return new Vector2(seen.X, seen.Y) - pointer;
+        }
+
+        var centre = OffsetAt(0f, 0f);
+        float pixels = width / 540f;
+        Assert.InRange(centre.Length(), 40f * pixels, 120f * pixels);
+        foreach (var (x, z) in new[] { (-0.42f, 0.42f), (0.42f, 0.42f), (-0.42f, -0.42f), (0.42f, -0.42f) })
+        {
+            var corner = OffsetAt(x, z);
+            Assert.True(Vector2.Distance(centre, corner) <= 5f * pixels, $"at ({x}, {z}) the footprint sits {corner} from the pointer, at the centre {centre}");
+        }
+    }
+
     [Fact]
     public void The_grids_zones_lie_inside_the_printable_square_a_stamp_length_apart()
     {
@@ -71,10 +100,12 @@ public class LevelSceneTests
         Assert.All(driver.Plate._grids, grid =>
         {
             Assert.Equal(driver.Brush.Transform.LocalScale.X, grid._zoneLength);
+            // Every release that would snap onto a zone prints: the snap's reach lies inside the printable square.
+            float reach = driver.Brush._printableHalfWidth - 0.07f;
             Assert.All(grid._zoneCenters, centre =>
             {
-                Assert.InRange(centre.X, -0.59f, 0.59f);
-                Assert.InRange(centre.Z, -0.59f, 0.59f);
+                Assert.InRange(centre.X, -reach, reach);
+                Assert.InRange(centre.Z, -reach, reach);
             });
         });
     }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Dotplate.Desktop.Native;
 using Raylib_cs;
 
 namespace Dotplate.Desktop.Rendering.Gpu;
@@ -10,23 +10,10 @@ namespace Dotplate.Desktop.Rendering.Gpu;
 /// </summary>
 public static unsafe class CommandFlush
 {
-    // The native library keeps its GL entry points in exported pointers, filled when the window opens. A
-    // build that does not export them just does not flush early.
-    private static readonly delegate* unmanaged<void>* GlFlushSlot = FindGlFlushSlot();
-
     /// <summary>Sends the native 2D batch and every command before it on their way.</summary>
     public static void Flush()
     {
         Rlgl.DrawRenderBatchActive();
-        if (GlFlushSlot != null && *GlFlushSlot != null)
-        {
-            (*GlFlushSlot)();
-        }
+        GlFunctions.Flush();
     }
-
-    private static delegate* unmanaged<void>* FindGlFlushSlot() =>
-        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-        && NativeLibrary.TryGetExport(library, "glad_glFlush", out var slot)
-            ? (delegate* unmanaged<void>*)slot
-            : null;
 }

@@ -1,3 +1,4 @@
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Rendering.Passes;
 using Raylib_cs;
 

@@ -1,3 +1,4 @@
+using Dotplate.Desktop.Native;
 using Raylib_cs;
 
 namespace Dotplate.Desktop.Rendering.Gpu;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Dotplate.Desktop.Native;
 using Raylib_cs;
 
 namespace Dotplate.Desktop.Rendering.Gpu;
@@ -31,7 +32,7 @@ public sealed unsafe class ShadedPixelCounter : IDisposable
 
     /// <summary>A counter when the environment asks for one and the driver offers queries, else null.</summary>
     public static ShadedPixelCounter? FromEnvironment() =>
-        Environment.GetEnvironmentVariable(EnvironmentVariable)?.Trim() == "1" && GlFunctions.QueriesAvailable
+        Environment.GetEnvironmentVariable(EnvironmentVariable)?.Trim() == "1" && GlFunctions.Available
             ? new ShadedPixelCounter()
             : null;
 

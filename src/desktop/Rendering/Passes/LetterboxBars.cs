@@ -1,3 +1,4 @@
+using Dotplate.Desktop.Native;
 using Dotplate.Desktop.Rendering.Gpu;
 using Raylib_cs;
 

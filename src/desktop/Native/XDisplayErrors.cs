@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Dotplate.Desktop.Windowing;
+namespace Dotplate.Desktop.Native;
 
 /// <summary>
 /// Takes the place of the X library's default error handlers, which print a raw "X Error of failed request" or

@@ -4,13 +4,11 @@ using System.Runtime.InteropServices;
 using Dotplate.Platform.Input;
 using Raylib_cs;
 
-namespace Dotplate.Desktop.Windowing;
+namespace Dotplate.Desktop.Native;
 
 /// <summary>
-/// Hears every button, key, wheel and pointer event of the window as the window system delivers it, in order,
-/// by putting its own callbacks in front of the native library's (which still receive every event, so the
-/// library's own key and button state stays right). The once-a-frame state the library keeps cannot show a
-/// press and release that fall between two frames; these callbacks can.
+/// The Linux hook of <see cref="InputHooks"/>: its own callbacks in front of the native library's (which still
+/// receive every event, so the library's own key and button state stays right).
 /// </summary>
 /// <remarks>
 /// The window library's callback setters are not exported by the native library, so they are found in its
@@ -18,7 +16,7 @@ namespace Dotplate.Desktop.Windowing;
 /// caller polls instead. F12 is kept from the native library, whose own screenshot on F12 would miss short
 /// taps and double the game's own. One window per process, so the state is static.
 /// </remarks>
-public static unsafe class NativeInputHooks
+internal static unsafe class LinuxInputHooks
 {
     private const int ActionRelease = 0;
     private const int ActionPress = 1;
@@ -26,21 +24,16 @@ public static unsafe class NativeInputHooks
     private static readonly string[] Setters =
         ["glfwSetKeyCallback", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback"];
 
-    private static readonly List<InputEvent> Pending = new(64);
     private static delegate* unmanaged<nint, int, int, int, int, void> _nextKey;
     private static delegate* unmanaged<nint, int, int, int, void> _nextButton;
     private static delegate* unmanaged<nint, double, double, void> _nextCursor;
     private static delegate* unmanaged<nint, double, double, void> _nextScroll;
     private static Vector2 _cursorWindowPixels;
 
-    /// <summary>True once the callbacks are in place.</summary>
-    public static bool Installed { get; private set; }
-
     /// <summary>Puts the callbacks in front of the native library's on the open window; false when the window library's setters cannot be found.</summary>
     public static bool TryInstall()
     {
-        if (Installed) return true;
-        if (!OperatingSystem.IsLinux() || FindSetters() is not { } setters) return false;
+        if (FindSetters() is not { } setters) return false;
         nint window = (nint)Raylib.GetWindowHandle();
         if (window == 0) return false;
         var setKey = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, int, void>, delegate* unmanaged<nint, int, int, int, int, void>>)setters[0];
@@ -52,30 +45,22 @@ public static unsafe class NativeInputHooks
         _nextCursor = setCursor(window, &OnCursor);
         _nextScroll = setScroll(window, &OnScroll);
         _cursorWindowPixels = Raylib.GetMousePosition();
-        Installed = true;
         return true;
-    }
-
-    /// <summary>Moves the events heard since the last call into <paramref name="events"/>, in order; positions in window pixels, origin top-left.</summary>
-    public static void TakeEvents(List<InputEvent> events)
-    {
-        events.AddRange(Pending);
-        Pending.Clear();
     }
 
     [UnmanagedCallersOnly]
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        if (action == ActionPress) Pending.Add(InputEvent.KeyPress((Key)key));
-        else if (action == ActionRelease) Pending.Add(InputEvent.KeyRelease((Key)key));
+        if (action == ActionPress) HeardEvents.Add(InputEvent.KeyPress((Key)key));
+        else if (action == ActionRelease) HeardEvents.Add(InputEvent.KeyRelease((Key)key));
         if (key != (int)Key.F12 && _nextKey != null) _nextKey(window, key, scancode, action, mods);
     }
 
     [UnmanagedCallersOnly]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        if (action == ActionPress) Pending.Add(InputEvent.Press(_cursorWindowPixels, button));
-        else if (action == ActionRelease) Pending.Add(InputEvent.Release(_cursorWindowPixels, button));
+        if (action == ActionPress) HeardEvents.Add(InputEvent.Press(_cursorWindowPixels, button));
+        else if (action == ActionRelease) HeardEvents.Add(InputEvent.Release(_cursorWindowPixels, button));
         if (_nextButton != null) _nextButton(window, button, action, mods);
     }
 
@@ -84,23 +69,21 @@ public static unsafe class NativeInputHooks
     {
         // The X window system reports the cursor in pixels of the window, high-DPI or not.
         _cursorWindowPixels = new Vector2((float)x, (float)y);
-        Pending.Add(InputEvent.Move(_cursorWindowPixels));
+        HeardEvents.Add(InputEvent.Move(_cursorWindowPixels));
         if (_nextCursor != null) _nextCursor(window, x, y);
     }
 
     [UnmanagedCallersOnly]
     private static void OnScroll(nint window, double x, double y)
     {
-        Pending.Add(InputEvent.WheelTurn((float)y));
+        HeardEvents.Add(InputEvent.WheelTurn((float)y));
         if (_nextScroll != null) _nextScroll(window, x, y);
     }
 
     /// <summary>The setters' addresses in <see cref="Setters"/> order, or null.</summary>
     private static nint[]? FindSetters()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint library)
-            || !NativeLibrary.TryGetExport(library, Anchor, out nint anchor)
-            || LibraryPath(anchor) is not { } path)
+        if (!RaylibLibrary.TryGetExport(Anchor, out nint anchor) || LibraryPath(anchor) is not { } path)
         {
             return null;
         }

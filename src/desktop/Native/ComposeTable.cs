@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Dotplate.Desktop.Windowing;
+namespace Dotplate.Desktop.Native;
 
 /// <summary>
 /// The game reads keys, never composed text, yet opening the window makes the X library's input method parse

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Dotplate.Desktop.Windowing;
 using Raylib_cs;
 
-namespace Dotplate.Desktop.Windowing;
+namespace Dotplate.Desktop.Native;
 
 /// <summary>
 /// Receives the native library's log: prints only its warnings and errors, remembers what the window checks

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Dotplate.Desktop.Audio;
+namespace Dotplate.Desktop.Native;
 
 /// <summary>
 /// Stops the Linux sound library from printing its own errors while the audio device is looked for: on a

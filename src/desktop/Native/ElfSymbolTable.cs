@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.MemoryMappedFiles;
 using System.Text;
 
-namespace Dotplate.Desktop.Windowing;
+namespace Dotplate.Desktop.Native;
 
 /// <summary>
 /// Reads the full symbol table (<c>.symtab</c>, local symbols included) of a 64-bit little-endian ELF shared

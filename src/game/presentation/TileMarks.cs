@@ -1,0 +1,77 @@
+using System.Numerics;
+using Dotplate.Game.Stamping;
+using Dotplate.Platform;
+using Dotplate.Platform.Core;
+using Dotplate.Platform.Rendering;
+
+namespace Dotplate.Game.Presentation;
+
+/// <summary>
+/// Shows the player where prints go: once the first print has chosen the grid, nine soft tiles on the plate,
+/// one per zone; a filled zone's tile reads as filled, and the tile a release would snap onto lights up while
+/// the footprint shows there. Presentation only: it reads the plate and the stamp.
+/// </summary>
+public sealed class TileMarks : Component, IEveryFrame
+{
+    private const float AppearSeconds = 0.35f;
+
+    public Plate _plate = null!;
+    public Brush _brush = null!;
+    public StampPresence _presence = null!;
+    /// <summary>One tile per zone, in zone order, hidden until the grid is chosen.</summary>
+    public MeshRenderer[] _tiles = null!;
+    /// <summary>World height of the tiles: on the plate's well, under the paint.</summary>
+    public float _height;
+    public Material _open = null!;
+    public Material _filled = null!;
+    public Material _lit = null!;
+
+    private Grid? _grid;
+    private Color _openColor, _filledColor, _litColor;
+    private float _appearedSeconds;
+
+    /// <summary>The zone whose tile is lit this frame, or −1.</summary>
+    public int LitZone { get; private set; } = -1;
+
+    protected override void OnCreation()
+    {
+        _openColor = _open.Color;
+        _filledColor = _filled.Color;
+        _litColor = _lit.Color;
+        for (int i = 0; i < _tiles.Length; i++) _tiles[i].SceneObject.SetActive(false);
+    }
+
+    public void EveryFrame()
+    {
+        if (_grid is null)
+        {
+            if (_plate._activeGrid is not { } chosen) return;
+            Lay(chosen);
+        }
+        var grid = _grid!;
+        _appearedSeconds = MathF.Min(AppearSeconds, _appearedSeconds + Time.DeltaSeconds);
+        float shown = Tween.Smooth(_appearedSeconds / AppearSeconds);
+        _open.Color = _openColor.WithAlpha(_openColor.A * shown);
+        _filled.Color = _filledColor.WithAlpha(_filledColor.A * shown);
+        _lit.Color = _litColor.WithAlpha(_litColor.A * shown);
+
+        LitZone = _presence.FootprintVisible && !_presence.FootprintWouldMiss && _brush.TryGetAimedZone(out int zone, out bool snaps) && snaps
+            ? zone : -1;
+        for (int i = 0; i < _tiles.Length; i++)
+        {
+            var material = i == LitZone ? _lit : grid._filledZones[i] ? _filled : _open;
+            if (_tiles[i].SharedMaterial != material) _tiles[i].SharedMaterial = material;
+        }
+    }
+
+    private void Lay(Grid grid)
+    {
+        _grid = grid;
+        for (int i = 0; i < _tiles.Length; i++)
+        {
+            var centre = grid._zoneCenters[i];
+            _tiles[i].Transform.Position = new Vector3(centre.X, _height, centre.Z);
+            _tiles[i].SceneObject.SetActive(true);
+        }
+    }
+}
