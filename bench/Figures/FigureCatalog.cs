@@ -8,7 +8,7 @@ namespace Dotplate.Bench.Figures;
 /// <summary>Every figure, in the order they are numbered and reported.</summary>
 public static class FigureCatalog
 {
-    /// <summary>The figures, 1 to 10.</summary>
+    /// <summary>The figures, 1 to 11.</summary>
     public static IReadOnlyList<IFigure> All { get; } =
     [
         new FrameCostFigure(),
@@ -21,5 +21,6 @@ public static class FigureCatalog
         new PublishedStartupFigure(),
         new HitchFigure(),
         new OverdrawFigure(),
+        new ShelfScrollFigure(),
     ];
 }

@@ -79,6 +79,13 @@ public sealed class Programs
         "--data-dir", _dataFolder, "--seed", "7", "--no-analytics",
     ];
 
+    /// <summary>The shelf scene on <paramref name="dataFolder"/>, played by the replay <paramref name="replay"/>, vertical sync off.</summary>
+    public IReadOnlyList<string> Shelf(string dataFolder, string replay) =>
+    [
+        DotnetHost(), GameAssembly, "--scene", "shelf", "--replay", replay, "--size", WindowSize, "--vsync", "off",
+        "--data-dir", dataFolder, "--seed", "7", "--no-analytics",
+    ];
+
     /// <summary>The bench's reference mode <paramref name="mode"/> for <paramref name="frames"/> frames, started like the game (the .NET host and an assembly).</summary>
     public IReadOnlyList<string> Reference(string mode, int frames, string size = WindowSize) =>
         [DotnetHost(), typeof(Programs).Assembly.Location, mode, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size];

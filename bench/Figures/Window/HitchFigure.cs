@@ -1,4 +1,3 @@
-using Dotplate.Bench.Measuring;
 using Dotplate.Bench.Results;
 using Dotplate.Bench.Window;
 
@@ -11,6 +10,8 @@ namespace Dotplate.Bench.Figures.Window;
 public sealed class HitchFigure : IFigure
 {
     private const int Rounds = 3;
+    private const string Worst = "worst frame";
+    private const string P99 = "99th percentile frame";
     private const string GameName = "autoplayed level";
     private const string Method =
         "driver: 3 runs of `--autoplay --levels 1 --reset-progress` (540 × 960, vsync off, seed 7), each to its results; frames after the first 30; value: median and min–max over the runs; ratio: median of the runs' ratios to their own median frame";
@@ -24,48 +25,9 @@ public sealed class HitchFigure : IFigure
     public IReadOnlyList<ResultRow> Measure(FigureContext context)
     {
         var programs = Programs.Prepare(context.RepositoryRoot, out string? problem);
-        if (programs is null) return [Missing("worst frame", 3.0, problem!), Missing("99th percentile frame", 1.5, problem!)];
+        if (programs is null) return FrameRatioRows.Missing(Worst, P99, Method, problem!);
         var series = new WindowSeries().Add(GameName, programs.Autoplay()).Run(context, programs, Rounds);
         var stats = series.Stats(GameName, out string? runProblem);
-        if (runProblem is not null) return [Missing("worst frame", 3.0, runProblem), Missing("99th percentile frame", 1.5, runProblem)];
-
-        var medians = SampleSummary.Of(stats.Select(run => run.MedianMilliseconds).ToList());
-        return
-        [
-            Row("worst frame", stats.Select(run => run.MaxMilliseconds).ToList(), stats, medians, 3.0, "≤ 3 ×"),
-            Row("99th percentile frame", stats.Select(run => run.P99Milliseconds).ToList(), stats, medians, 1.5, "≤ 1.5 ×"),
-        ];
+        return runProblem is not null ? FrameRatioRows.Missing(Worst, P99, Method, runProblem) : FrameRatioRows.Of(stats, Worst, P99, Method);
     }
-
-    private static ResultRow Row(string measure, List<double> values, IReadOnlyList<FrameStats> stats, SampleSummary medians, double goal, string goalText)
-    {
-        var ratios = new List<double>();
-        for (int i = 0; i < stats.Count; i++)
-        {
-            if (stats[i].MedianMilliseconds > 0) ratios.Add(values[i] / stats[i].MedianMilliseconds);
-        }
-        var ratio = ratios.Count > 0 ? SampleSummary.Of(ratios) : (SampleSummary?)null;
-        return new ResultRow
-        {
-            Measure = measure,
-            Unit = "ms",
-            Value = SampleSummary.Of(values),
-            Reference = "median frame, same run",
-            ReferenceValue = medians,
-            Ratio = ratio?.Median,
-            RatioMeaning = "frame / median",
-            Goal = Goal.RatioAtMost(goal, goalText),
-            Method = Method,
-            Note = $"{WindowMethod.RatioSpread(ratio)}; frames a run: {string.Join(", ", stats.Select(run => run.Frames))}",
-        };
-    }
-
-    private static ResultRow Missing(string measure, double goal, string problem) => new()
-    {
-        Measure = measure,
-        Unit = "ms",
-        Goal = Goal.RatioAtMost(goal, goal == 3.0 ? "≤ 3 ×" : "≤ 1.5 ×"),
-        Method = Method,
-        Note = problem,
-    };
 }

@@ -36,7 +36,7 @@ namespace Dotplate.Desktop.Rendering;
 /// Meshes and textures are uploaded when first drawn or changed, and what the scene holds hidden is uploaded
 /// over its next frames (<see cref="SceneWarmer"/>, the one walk over the scene's hierarchy, once per scene).
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private const int ReleaseEveryFrames = 60;
 
@@ -157,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
         _shaded?.End();
         _shaded?.FrameDone((long)viewportBox.WidthPixels * viewportBox.HeightPixels);
 
+        TakePictures(scene, viewportBox);
         _warmer.Warm(scene, _meshes, _textures, _font, _frame);
         // A reused picture touched none of the uploads it shows, so they are not released then.
         if (_frame % ReleaseEveryFrames == 0 && !reused)
@@ -386,7 +387,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawCamera(
         Scene scene, Camera camera, in CameraFrame frame, IReadOnlyList<DebugLine>? debugLines,
-        Camera? backdrop = null, in CameraFrame backdropFrame = default, bool cleared = false)
+        Camera? backdrop = null, in CameraFrame backdropFrame = default, bool cleared = false, bool particles = true)
     {
         _stats.Cameras++;
         var sky = camera.ClearMode == CameraClearMode.Sky ? scene.Rendering.SkyMaterial : null;
@@ -432,7 +433,10 @@ public sealed class SceneRenderer : IDisposable
             UseCamera(frame);
         }
         _meshPass.DrawTransparent(items, _frame, _stats);
-        _particlePass.Draw(frame, scene.Particles.Systems, _warmer.ParticleSystemsOf(scene), _frame, _stats);
+        if (particles)
+        {
+            _particlePass.Draw(frame, scene.Particles.Systems, _warmer.ParticleSystemsOf(scene), _frame, _stats);
+        }
         if (debugLines is not null)
         {
             DebugLinePass.Draw(debugLines, _stats);
