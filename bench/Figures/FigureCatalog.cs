@@ -23,5 +23,6 @@ public static class FigureCatalog
         new HitchFigure(),
         new OverdrawFigure(),
         new IdleFigure(),
+        new ShelfScrollFigure(),
     ];
 }

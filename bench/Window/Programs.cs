@@ -93,6 +93,10 @@ public sealed class Programs
     public IReadOnlyList<string> Autoplay(string size = WindowSize) =>
         GameCommand(["--autoplay", "--levels", "1", "--reset-progress", "--size", size, "--vsync", "off"], _playFolder, seed: 7);
 
+    /// <summary>The shelf scene on <paramref name="dataFolder"/>, played by the replay <paramref name="replay"/>, vertical sync off.</summary>
+    public IReadOnlyList<string> Shelf(string dataFolder, string replay) =>
+        GameCommand(["--scene", "shelf", "--replay", replay, "--size", WindowSize, "--vsync", "off"], dataFolder, seed: 7);
+
     /// <summary>
     /// The bench's reference mode <paramref name="mode"/> for <paramref name="frames"/> frames, started like the game (the .NET
     /// host and an assembly); at most <paramref name="framesPerSecond"/> frames a second when given, else as fast as it can.

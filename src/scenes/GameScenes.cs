@@ -11,6 +11,9 @@ public static class GameScenes
     /// <summary>Name of the kit showcase scene.</summary>
     public const string KitName = "kit";
 
+    /// <summary>Name of the shelf of kept plates.</summary>
+    public const string ShelfName = "shelf";
+
     /// <summary>Name of the paint stress scene used for measuring.</summary>
     public const string StressName = "stress";
 
@@ -24,5 +27,6 @@ public static class GameScenes
         host.Scenes.Register(LevelName, Level.LevelSceneBuilder.Build);
         host.Scenes.Register(KitName, Kit.KitSceneBuilder.Build);
         host.Scenes.Register(StressName, scene => Stress.StressSceneBuilder.Build(scene, stressDots));
+        host.Scenes.Register(ShelfName, Shelf.ShelfSceneBuilder.Build);
     }
 }

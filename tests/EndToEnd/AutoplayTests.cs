@@ -38,10 +38,11 @@ public class AutoplayTests
             (9, 0, 9, 3, "100%"),
             (level.Prints, level.IncorrectPrints, level.FilledZones, level.GoldenStars, level.AccuracyText)));
         Assert.Equal(
-            ["progression Start 1", "design round_end", "progression Start 2", "design round_end"],
+            // The second level's stars reach the first unlock, at 4.
+            ["progression Start 1", "design round_end", "progression Start 2", "design unlock", "design round_end"],
             EventFiles.AnalyticsSummary(folder.Path));
         Assert.Equal(
-            ["levelStart {\"level\":1}", "levelEnd {\"level\":1}", "levelStart {\"level\":2}", "levelEnd {\"level\":2}"],
+            ["levelStart {\"level\":1}", "levelEnd {\"level\":1}", "levelStart {\"level\":2}", "unlock {\"stars\":4}", "levelEnd {\"level\":2}"],
             EventFiles.AppEventSummary(folder.Path));
     }
 

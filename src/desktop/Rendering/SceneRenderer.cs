@@ -39,7 +39,7 @@ namespace Dotplate.Desktop.Rendering;
 /// Meshes and textures are uploaded when first drawn or changed, and what the scene holds hidden is uploaded
 /// over its next frames (<see cref="SceneWarmer"/>, the one walk over the scene's hierarchy, once per scene).
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private const int ReleaseEveryFrames = 60;
 
@@ -146,7 +146,8 @@ public sealed class SceneRenderer : IDisposable
             _uiPass.Collect(scene, viewport, _frame, _stats);
         }
         _prepared = true;
-        return _still && _shown == (_signature, _uiPass.WholeLook, window);
+        // A frame with pictures to take is drawn, since they are taken after drawing.
+        return _still && _shown == (_signature, _uiPass.WholeLook, window) && _pictureRequests.Count == 0;
     }
 
     /// <summary>Ends a prepared frame that is not drawn: the window keeps showing the last drawn one, and hidden uploads go on.</summary>
@@ -235,6 +236,7 @@ public sealed class SceneRenderer : IDisposable
         // A frame without a digest (live particles, say) can never be shown again as it is.
         _shown = signature is not null ? (signature, _uiPass.WholeLook, _window) : default;
 
+        TakePictures(scene, viewportBox);
         _warmer.Warm(scene, _meshes, _textures, _font, _frame);
         // A reused picture touched none of the uploads it shows, so they are not released then.
         if (_frame % ReleaseEveryFrames == 0 && !reused)
@@ -602,7 +604,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawCamera(
         Scene scene, Camera camera, in CameraFrame frame, IReadOnlyList<DebugLine>? debugLines,
-        Camera? backdrop = null, in CameraFrame backdropFrame = default, bool cleared = false)
+        Camera? backdrop = null, in CameraFrame backdropFrame = default, bool cleared = false, bool particles = true)
     {
         _stats.Cameras++;
         var sky = camera.ClearMode == CameraClearMode.Sky ? scene.Rendering.SkyMaterial : null;
@@ -648,7 +650,10 @@ public sealed class SceneRenderer : IDisposable
             UseCamera(frame);
         }
         _meshPass.DrawTransparent(items, _frame, _stats);
-        _particlePass.Draw(frame, DrawnParticles(scene), _warmer.ParticleSystemsOf(scene), _frame, _stats);
+        if (particles)
+        {
+            _particlePass.Draw(frame, DrawnParticles(scene), _warmer.ParticleSystemsOf(scene), _frame, _stats);
+        }
         if (debugLines is not null)
         {
             DebugLinePass.Draw(debugLines, _stats);

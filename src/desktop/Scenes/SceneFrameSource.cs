@@ -40,6 +40,7 @@ public sealed class SceneFrameSource : IFrameSource
         _pointer = prepared.Pointer;
         _session = prepared.Session;
         _renderer = new SceneRenderer(resources.Shaders, resources.Font, prepared.TextureChains);
+        Host.PictureTaker = _renderer;
         Controls = new GameControls(Host, new PlayerSettings(Host.Store), resources.Window);
         SettingsButton.OnClicked += NoteSettingsRequest;
     }

@@ -67,6 +67,40 @@ public static class AnalyticsManager
             new() { ["level"] = level, ["attempt"] = attempt, ["score"] = score, ["progress"] = progress });
     }
 
+    /// <summary>A finished plate was kept on the shelf.</summary>
+    public static void FirePlateKeptEvent(int level, int stars)
+    {
+        var host = ActiveHost();
+        host.Analytics.DesignEvent("plate_kept");
+        SendOrHoldBack(host, "plateKept", new() { ["level"] = level, ["stars"] = stars });
+    }
+
+    /// <summary>A kept plate's picture was saved to the player's pictures folder.</summary>
+    /// <remarks>The player may save several in one visit: while one is held back, later ones go to the analytics service only.</remarks>
+    public static void FireCopySavedEvent(int level)
+    {
+        var host = ActiveHost();
+        host.Analytics.DesignEvent("copy_saved");
+        SendOrHoldBackFirst(host, "copySaved", new() { ["level"] = level });
+    }
+
+    /// <summary>The plate just kept completed set <paramref name="set"/>.</summary>
+    public static void FireSetCompleteEvent(int set)
+    {
+        var host = ActiveHost();
+        host.Analytics.DesignEvent("set_complete");
+        SendOrHoldBack(host, "setComplete", new() { ["set"] = set });
+    }
+
+    /// <summary>The score reached <paramref name="stars"/>, which unlocked something.</summary>
+    /// <remarks>Should a level ever reach two thresholds, the second goes to the analytics service only while the first is held back.</remarks>
+    public static void FireUnlockEvent(int stars)
+    {
+        var host = ActiveHost();
+        host.Analytics.DesignEvent("unlock");
+        SendOrHoldBackFirst(host, "unlock", new() { ["stars"] = stars });
+    }
+
     /// <summary>A design event and an app event of the same name, without parameters.</summary>
     public static void FireSingleEvent(string singleEvent)
     {
@@ -96,6 +130,13 @@ public static class AnalyticsManager
             "AnalyticsManager.Initialize must run before the first event.");
         // A second event of a queued name is refused with ArgumentException, like any dictionary.
         queue.Add(appEventName, parameters);
+    }
+
+    /// <summary>Like <see cref="SendOrHoldBack"/>, but an event whose name is already held back is not queued again.</summary>
+    private static void SendOrHoldBackFirst(GameHost host, string appEventName, OrderedDictionary<string, object> parameters)
+    {
+        if (!host.AppEvents.IsInitialized && m_savedEvents is { } queue && queue.ContainsKey(appEventName)) return;
+        SendOrHoldBack(host, appEventName, parameters);
     }
 
     private static GameHost ActiveHost() =>

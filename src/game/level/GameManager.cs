@@ -40,6 +40,9 @@ public sealed class GameManager : Component
     /// <summary>The stars earned at check-out, 0 to 3.</summary>
     public int EarnedStars => earnedStars;
 
+    /// <summary>The level's accuracy in percent, set at check-out.</summary>
+    public float Accuracy => accuracy;
+
     /// <summary>Whether the results are fully shown and their buttons take presses.</summary>
     public bool ResultsShown { get; private set; }
 

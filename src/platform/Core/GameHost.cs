@@ -43,6 +43,8 @@ public sealed class GameHost : IDisposable
         DebugLog = new DebugLog(options.DebugOutput);
         Random = new SharedRandom(options.Seed);
         Store = new PersistentStore(options.DataFolder, Diagnostics, writesInBackground: options.WritesStoreInBackground);
+        // An unwritable folder is told once, by the store, for plates too.
+        Plates = new Keeping.PlateStore(options.DataFolder, Diagnostics, folderWritable: options.DataFolder is null || Store.CanWriteFolder);
         Routines = new RoutineScheduler(this);
         Analytics = options.Analytics ?? new Services.SilentAnalyticsClient();
         AppEvents = options.AppEvents ?? new Services.SilentAppEventClient();
@@ -87,6 +89,12 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The persistent integer store.</summary>
     public PersistentStore Store { get; }
+
+    /// <summary>The kept plates' pictures; it reads and writes on a worker of its own.</summary>
+    public Keeping.PlateStore Plates { get; }
+
+    /// <summary>What takes pictures of the scene as it is drawn (the desktop's renderer); null where nothing draws, so no picture is taken.</summary>
+    public Rendering.IPictureTaker? PictureTaker { get; set; }
 
     /// <summary>The routine scheduler.</summary>
     public RoutineScheduler Routines { get; }
@@ -220,6 +228,7 @@ public sealed class GameHost : IDisposable
         }
         // Before whoever disposes the host lets go of the data folder.
         Store.Flush();
+        Plates.Flush();
     }
 
     /// <summary>Logs an exception thrown from a component's moment with the component and object named (or rethrows in tests).</summary>

@@ -18,9 +18,13 @@ public sealed class DiagnosticLog
     /// <summary>Writes an error line.</summary>
     public void Error(string text) => Write("dotplate: error: " + text);
 
+    // Worker threads (the plate store's) write too; a line is whole and in order either way.
     private void Write(string line)
     {
-        _lines.Add(line);
-        _output?.WriteLine(line);
+        lock (_lines)
+        {
+            _lines.Add(line);
+            _output?.WriteLine(line);
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dotplate.Platform;
 using Dotplate.Platform.Rendering;
 using Dotplate.Scenes.Art;
+using Dotplate.Scenes.Unlocks;
 
 namespace Dotplate.Scenes.Level;
 
@@ -10,39 +11,28 @@ namespace Dotplate.Scenes.Level;
 /// Nothing edits these once made, so they are made once a process (<see cref="AssetCache"/>) and every
 /// reload reuses them; only the splash, which each contact recolours, is made anew for every scene build.
 /// </remarks>
-internal sealed class LevelAssets
+internal sealed class LevelAssets(LevelLooks looks, bool colourBlind = false)
 {
-    /// <summary>The usual three paint colours.</summary>
-    public static IReadOnlyList<Color> PaintColors { get; } = [Palette.Coral, Palette.Teal, Palette.Sunflower];
-
-    /// <summary>The three colour-blind-friendly paint colours, slot for slot in place of the usual ones.</summary>
-    public static IReadOnlyList<Color> ColourBlindPaintColors { get; } = [Palette.Vermilion, Palette.Azure, Palette.Amber];
-
-    /// <summary>The paint trios a level can offer: the usual one (0) and the colour-blind-friendly one (1).</summary>
-    public static IReadOnlyList<IReadOnlyList<Color>> Trios { get; } = [PaintColors, ColourBlindPaintColors];
-
-    // Names of the paint materials, trio by trio.
-    private static readonly string[][] TrioNames = [["Coral", "Teal", "Sunflower"], ["Vermilion", "Azure", "Amber"]];
-
-    /// <summary>A level's assets offering paint trio <paramref name="trio"/> (see <see cref="Trios"/>).</summary>
-    public LevelAssets(int trio = 0)
-    {
-        Trio = trio;
-        TrioPaints = [.. Trios.Select((colours, index) => colours.Select((colour, slot) => Unlit($"Paint {TrioNames[index][slot]}", colour)).ToArray())];
-        Paints = TrioPaints[trio];
-    }
+    /// <summary>
+    /// The paint trios the level can offer: its own palette (0) and the colour-blind-friendly one (1), which the
+    /// settings may put in its place, slot for slot, even while the level runs.
+    /// </summary>
+    public IReadOnlyList<PaintPalette> Trios { get; } = [looks.Palette, PaintPalettes.Clear];
 
     /// <summary>The trio offered, an index into <see cref="Trios"/>.</summary>
-    public int Trio { get; }
+    public int Trio { get; } = colourBlind ? 1 : 0;
 
     /// <summary>The offered trio's colours, in the order of <see cref="Paints"/>.</summary>
-    public IReadOnlyList<Color> OfferedColors => Trios[Trio];
+    public IReadOnlyList<Color> OfferedColors => Trios[Trio].Colors;
 
     /// <summary>Every trio's paints, unlit so they read as the palette on the lit porcelain.</summary>
-    public Material[][] TrioPaints { get; }
+    public Material[][] TrioPaints { get; } = [PaintsOf(looks.Palette), PaintsOf(PaintPalettes.Clear)];
 
-    /// <summary>The three paint colours offered, unlit so they read as the palette on the lit porcelain.</summary>
-    public Material[] Paints { get; }
+    /// <summary>The three paint colours offered.</summary>
+    public Material[] Paints => TrioPaints[Trio];
+
+    /// <summary>How many of the motifs the stamp carries, the first of <see cref="PatternLayouts.All"/>.</summary>
+    public int PatternCount { get; } = looks.PatternCount;
 
     /// <summary>Paint and stamp material of <c>second</c> dots.</summary>
     public Material NavyAccent { get; } = Unlit("Accent Navy", Palette.Navy);
@@ -53,11 +43,11 @@ internal sealed class LevelAssets
 
     public Material Porcelain { get; } = Lit("Porcelain", Palette.Porcelain, glossiness: 0.7f);
 
-    public Material RimGlaze { get; } = Band("Rim Glaze", Palette.RimGlaze, glossiness: 0.7f);
+    public Material RimGlaze { get; } = Band("Rim Glaze", looks.Glaze.Plate, glossiness: 0.7f);
 
     public Material NavyGlaze { get; } = Lit("Navy Glaze", Palette.Navy, glossiness: 0.5f);
 
-    public Material DishGlaze { get; } = Band("Dish Glaze", Palette.DishGlaze, glossiness: 0.7f);
+    public Material DishGlaze { get; } = Band("Dish Glaze", looks.Glaze.Dish, glossiness: 0.7f);
 
     public Material Cream { get; } = Lit("Handle", Palette.Cream, glossiness: 0.3f);
 
@@ -130,6 +120,9 @@ internal sealed class LevelAssets
         material.SetFloat(Materials.DepthOffsetProperty, PlateDecalDepthOffset);
         return material;
     }
+
+    private static Material[] PaintsOf(PaintPalette palette) =>
+        [.. palette.Colors.Select((colour, slot) => Unlit($"Paint {palette.Name} {slot + 1}", colour))];
 
     private static Material Soft(string name, Texture2D? picture, Color tint) =>
         new(Shader.UnlitTexture) { Name = name, Color = tint, MainTexture = picture, Transparent = true };

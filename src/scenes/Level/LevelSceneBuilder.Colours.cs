@@ -10,9 +10,6 @@ namespace Dotplate.Scenes.Level;
 
 public static partial class LevelSceneBuilder
 {
-    /// <summary>The keys of the colours' names, trio by trio, in colour-slot order.</summary>
-    private static readonly string[][] ColourNameTexts = [["colour.coral", "colour.teal", "colour.sunflower"], ["colour.red", "colour.blue", "colour.yellow"]];
-
     private const float MarkSize = 56f;
 
     /// <summary>
@@ -26,7 +23,7 @@ public static partial class LevelSceneBuilder
         var names = panel.SceneObject.AddComponent<ColourNames>();
         names._swatches = new Platform.UI.UiRect[swatches.Length];
         names._tips = new SceneObject[swatches.Length];
-        names._names = ColourNameTexts[assets.Trio];
+        names._names = [.. assets.Trios[assets.Trio].NameKeys];
         for (int slot = 0; slot < swatches.Length; slot++)
         {
             var swatch = swatches[slot].SceneObject;
@@ -37,12 +34,12 @@ public static partial class LevelSceneBuilder
 
         var trios = panel.SceneObject.AddComponent<PaintTrioSwitch>();
         trios._trios = assets.TrioPaints;
-        trios._names = ColourNameTexts;
+        trios._names = [.. assets.Trios.Select(palette => palette.NameKeys.ToArray())];
         trios._colourNames = names;
         trios._trio = assets.Trio;
         var layouts = PatternLayouts.All;
         trios._previewsOf = (index, trio) =>
-            [.. LevelAssets.Trios[trio].Select(paint => PatternPreviews.Draw(layouts[index], paint, PrintsReversed(index)))];
+            [.. assets.Trios[trio].Colors.Select(paint => PatternPreviews.Draw(layouts[index], paint, PrintsReversed(index)))];
     }
 
     /// <summary>A navy pill with the colour's name in white, just above the swatch, hidden until shown.</summary>

@@ -184,11 +184,14 @@ public static partial class LevelSceneBuilder
         // White paint would vanish on the porcelain, so its dots carry a faint rim beneath.
         var whiteDot = PaintDotTemplate(scene, assets, "White Paint Dot", assets.RimmedDotDisc);
 
-        var layouts = PatternLayouts.All;
-        var patterns = new Pattern[layouts.Count];
-        for (int i = 0; i < layouts.Count; i++)
+        // Only the unlocked motifs: the level's three are drawn from the stamp's patterns.
+        int count = assets.PatternCount;
+        // Drawn side by side first: a palette the process has not shown yet needs all its previews.
+        DrawPreviews(assets.OfferedColors, count);
+        var patterns = new Pattern[count];
+        for (int i = 0; i < count; i++)
         {
-            patterns[i] = BuildPattern(scene, holder, layouts[i], PrintsReversed(i), paintDot, whiteDot, assets);
+            patterns[i] = BuildPattern(scene, holder, PatternLayouts.All[i], PrintsReversed(i), paintDot, whiteDot, assets);
         }
         return patterns;
     }
@@ -207,15 +210,9 @@ public static partial class LevelSceneBuilder
     /// <summary>The stamp prints its third pattern with reversed colours; that pattern's previews show them so.</summary>
     private static bool PrintsReversed(int patternIndex) => patternIndex == 2;
 
-    /// <summary>Draws every pattern's previews in every paint, so a worker can have them ready for the build.</summary>
-    private static void DrawPreviews(IReadOnlyList<Platform.Color> paints)
-    {
-        var layouts = PatternLayouts.All;
-        for (int i = 0; i < layouts.Count; i++)
-        {
-            foreach (var paint in paints) PatternPreviews.Draw(layouts[i], paint, PrintsReversed(i));
-        }
-    }
+    /// <summary>Draws the first <paramref name="count"/> patterns' previews in every paint, on the thread pool, once each a process.</summary>
+    private static void DrawPreviews(IReadOnlyList<Platform.Color> paints, int count) =>
+        Parallel.For(0, count * paints.Count, job => PatternPreviews.Draw(PatternLayouts.All[job / paints.Count], paints[job % paints.Count], PrintsReversed(job / paints.Count)));
 
     private static Pattern BuildPattern(
         Scene scene, SceneObject holder, PatternLayout layout, bool reversed, SceneObject paintDot, SceneObject whiteDot, LevelAssets assets)

@@ -5,6 +5,7 @@ using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
 using Dotplate.Scenes.Art;
 using Dotplate.Scenes.Level.Flow;
+using Dotplate.Scenes.Unlocks;
 
 namespace Dotplate.Scenes.Level;
 
@@ -38,7 +39,7 @@ public static partial class LevelSceneBuilder
     public static void Build(Scene scene)
     {
         StartMakingArt();
-        var assets = new LevelAssets(scene.Host.Store.GetInt(ColourBlindPaintsKey) == 1 ? 1 : 0);
+        var assets = new LevelAssets(LevelLooks.For(scene.Host.Store), colourBlind: scene.Host.Store.GetInt(ColourBlindPaintsKey) == 1);
         _paintMaterials = assets.Paints;
         BuildCamera(scene);
         BuildLight(scene);
@@ -53,6 +54,7 @@ public static partial class LevelSceneBuilder
         _plate._brush = _brush.SceneObject;
         _brush._patternManager = _patternManager;
         BuildLevelFlow(scene);
+        BuildKeeping(scene);
         AddSound(scene);
         BuildSettingsButton(scene);
     }
@@ -76,7 +78,8 @@ public static partial class LevelSceneBuilder
         });
         _ = Task.Run(() =>
         {
-            DrawPreviews(LevelAssets.PaintColors);
+            // The starting palette's: what a new player's first level shows.
+            DrawPreviews(PaintPalettes.Bright.Colors, PatternLayouts.StartingCount);
             FlowSprites.DrawAll();
             SoftTextures.DrawAll();
         });

@@ -15,11 +15,19 @@ public static class PatternLayouts
     private const BrushDot.Mat Navy = BrushDot.Mat.second;
     private const BrushDot.Mat White = BrushDot.Mat.third;
 
-    /// <summary>Every motif the stamp carries.</summary>
+    /// <summary>How many motifs every player has from the start: the first ones of <see cref="All"/>.</summary>
+    public const int StartingCount = 10;
+
+    /// <summary>Every motif the stamp can carry: the starting ones, then the ones stars unlock, in the order they unlock.</summary>
     public static IReadOnlyList<PatternLayout> All { get; } =
     [
         Flower(), Star(), Rings(), Heart(), Checker(), Spiral(), Smiley(), Diamond(), Waves(), Sunburst(),
+        .. UnlockedPatternLayouts.All,
     ];
+
+    /// <summary>The motif named <paramref name="name"/>.</summary>
+    public static PatternLayout Named(string name) =>
+        All.FirstOrDefault(layout => layout.Name == name) ?? throw new ArgumentException($"There is no pattern named '{name}'.", nameof(name));
 
     private static PatternLayout Flower()
     {
@@ -160,12 +168,16 @@ public static class PatternLayouts
         return new PatternLayout("Sunburst", dots);
     }
 
-    private static void Ring(List<PatternDot> dots, int count, float radius, float phaseDegrees, BrushDot.Mat option)
+    internal static void Ring(List<PatternDot> dots, int count, float radius, float phaseDegrees, BrushDot.Mat option) =>
+        Ring(dots, Vector2.Zero, count, radius, phaseDegrees, option);
+
+    /// <summary><paramref name="count"/> dots evenly round a circle, the first at <paramref name="phaseDegrees"/> past straight up.</summary>
+    internal static void Ring(List<PatternDot> dots, Vector2 centre, int count, float radius, float phaseDegrees, BrushDot.Mat option)
     {
-        for (int i = 0; i < count; i++) dots.Add(new PatternDot(Polar(radius, 90f + phaseDegrees + i * 360f / count), option));
+        for (int i = 0; i < count; i++) dots.Add(new PatternDot(centre + Polar(radius, 90f + phaseDegrees + i * 360f / count), option));
     }
 
-    private static Vector2 Polar(float radius, float degrees)
+    internal static Vector2 Polar(float radius, float degrees)
     {
         float radians = degrees * MathF.PI / 180f;
         return new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * radius;

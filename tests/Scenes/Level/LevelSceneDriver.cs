@@ -6,6 +6,7 @@ using Dotplate.Platform.Input;
 using Dotplate.Platform.Rendering;
 using Dotplate.Platform.UI;
 using Dotplate.Scenes;
+using Dotplate.Tests.Support;
 
 namespace Dotplate.Tests.Scenes.Level;
 
@@ -14,10 +15,13 @@ public sealed class LevelSceneDriver : IDisposable
 {
     private const float FrameSeconds = 1f / 60f;
 
-    public LevelSceneDriver(int? storedLevel = null, int seed = 7, string? dataFolder = null)
+    public LevelSceneDriver(int? storedLevel = null, int seed = 7, string? dataFolder = null, int? storedScore = null,
+        RecordingClients? clients = null, IPictureTaker? pictures = null)
     {
-        Host = new GameHost(new HostOptions { Seed = seed, RethrowComponentErrors = true, DataFolder = dataFolder }) { ViewportSize = new Vector2(1080f, 1920f) };
+        var options = clients?.Options(dataFolder) ?? new HostOptions { RethrowComponentErrors = true, DataFolder = dataFolder };
+        Host = new GameHost(options with { Seed = seed }) { ViewportSize = new Vector2(1080f, 1920f), PictureTaker = pictures };
         if (storedLevel is int level) Host.Store.SetInt("level", level);
+        if (storedScore is int score) Host.Store.SetInt("score", score);
         GameScenes.Register(Host);
         Host.LoadSceneNow(0);
         Host.Step(FrameSeconds);

@@ -10,7 +10,8 @@ public class PatternFitTests
     [InlineData(2)]
     public void Every_snapped_print_of_every_pattern_on_every_zone_of_both_grids_leaves_all_its_paint_at_every_dot_size(int level)
     {
-        using var driver = new LevelSceneDriver(storedLevel: level);
+        // A score past every unlock, so the stamp carries every motif.
+        using var driver = new LevelSceneDriver(storedLevel: level, storedScore: int.MaxValue);
         var brush = driver.Brush;
         var slider = driver.Plate._slider;
         var contact = brush._stampAnimator.SceneObject.GetComponent<StampAnimatorCallbacks>()!;
@@ -47,7 +48,8 @@ public class PatternFitTests
     [InlineData(2)]
     public void A_print_of_any_pattern_anywhere_in_the_printable_square_leaves_paint(int level)
     {
-        using var driver = new LevelSceneDriver(storedLevel: level);
+        // A score past every unlock, so the stamp carries every motif.
+        using var driver = new LevelSceneDriver(storedLevel: level, storedScore: int.MaxValue);
         var brush = driver.Brush;
         var contact = brush._stampAnimator.SceneObject.GetComponent<StampAnimatorCallbacks>()!;
         // Just inside the square's open edge: its corners lie farthest out on the plate.

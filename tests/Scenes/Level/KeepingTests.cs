@@ -1,0 +1,151 @@
+using Dotplate.Game.Keeping;
+using Dotplate.Game.Level;
+using Dotplate.Game.Stamping;
+using Dotplate.Platform.Keeping;
+using Dotplate.Platform.Pictures;
+using Dotplate.Scenes.Level;
+using Dotplate.Scenes.Unlocks;
+using Dotplate.Tests.Support;
+
+namespace Dotplate.Tests.Scenes.Level;
+
+public sealed class KeepingTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+    private readonly RecordingClients _clients = new() { AppEvents = { IsInitialized = true } };
+    private readonly FakePictureTaker _pictures = new();
+
+    public void Dispose() => _data.Dispose();
+
+    private LevelSceneDriver Level(int level, int score) =>
+        new(storedLevel: level, dataFolder: _data.Path, storedScore: score, clients: _clients, pictures: _pictures);
+
+    /// <summary>Prints on all nine zones of the middle grid (three stars), then steps until the results have kept the plate.</summary>
+    private static PlateKeeper Finish(LevelSceneDriver driver)
+    {
+        const float zone = LevelSceneBuilder.ZoneLength;
+        driver.PrintAt(0f, 0f);
+        foreach (var (x, z) in new[] { (0f, zone), (zone, zone), (zone, 0f), (zone, -zone), (0f, -zone), (-zone, -zone), (-zone, 0f), (-zone, zone) })
+        {
+            if (driver.Brush.SceneObject.ActiveSelf) driver.PrintAt(x, z);
+        }
+        var keeper = driver.Scene.FindFirst<PlateKeeper>()!;
+        for (int frame = 0; frame < 600 && keeper.Kept is null; frame++)
+        {
+            driver.Step();
+            driver.Host.Plates.Flush();
+        }
+        Assert.NotNull(keeper.Kept);
+        return keeper;
+    }
+
+    private static string NewsTitles(LevelSceneDriver driver, int frames)
+    {
+        var titles = new List<string>();
+        var notices = driver.Scene.FindFirst<ResultsNotices>()!;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            driver.Step();
+            if (notices._card.ActiveSelf && (titles.Count == 0 || titles[^1] != notices._title.Text)) titles.Add(notices._title.Text);
+        }
+        return string.Join(" | ", titles);
+    }
+
+    [Fact]
+    public void A_finished_level_keeps_its_picture_framed_on_the_plate_with_the_level_stars_and_accuracy()
+    {
+        using var driver = Level(level: 3, score: 0);
+
+        var kept = Finish(driver).Kept!;
+
+        Assert.Equal((3, 3, 100), (kept.Level, kept.Stars, kept.Accuracy));
+        var request = Assert.Single(_pictures.Requests);
+        Assert.Equal(driver.Plate.Transform.Position, request.CentreWorld);
+        Assert.Equal(PlateKeeper.PictureSizePixels, request.SizePixels);
+        var reopened = new PlateStore(_data.Path, new(null));
+        reopened.Flush();
+        Assert.Equal([kept], reopened.Plates);
+        Assert.Equal(PlateKeeper.PictureSizePixels, reopened.TryLoadPicture(kept, out _)!.Width);
+        Assert.Contains("app plateKept {level:int=3, stars:int=3}", _clients.AppCalls);
+    }
+
+    [Fact]
+    public async Task The_sixth_level_of_a_set_completes_it_once_and_the_results_celebrate_it()
+    {
+        var store = new PlateStore(_data.Path, new(null));
+        for (int level = 1; level <= 5; level++) Assert.NotNull(await store.Keep(level, 2, 90, new Picture(8, 8, new Dotplate.Platform.Color32[64]), 8));
+
+        using (var driver = Level(level: 6, score: 10))
+        {
+            Assert.Equal(1, Finish(driver).CompletedSet);
+            Assert.Contains("SET 1 COMPLETE", NewsTitlesWithHeadings(driver));
+        }
+        using (var retry = Level(level: 6, score: 13))
+        {
+            Assert.Equal(0, Finish(retry).CompletedSet);
+        }
+        Assert.Single(_clients.AppCalls, line => line.StartsWith("app setComplete {set:int=1}", StringComparison.Ordinal));
+    }
+
+    private static string NewsTitlesWithHeadings(LevelSceneDriver driver)
+    {
+        var notices = driver.Scene.FindFirst<ResultsNotices>()!;
+        var seen = new List<string>();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            driver.Step();
+            if (notices._card.ActiveSelf && !seen.Contains(notices._heading.Text)) seen.Add(notices._heading.Text);
+        }
+        return string.Join(" | ", seen);
+    }
+
+    [Fact]
+    public void An_unlock_is_announced_once_when_its_threshold_is_crossed_and_is_still_unlocked_after_a_restart()
+    {
+        using (var first = Level(level: 1, score: 2))
+        {
+            Finish(first);
+            Assert.Equal("Clear colours", NewsTitles(first, frames: 400));
+        }
+        Assert.Single(_clients.AppCalls, line => line == "app unlock {stars:int=4}");
+
+        // A restart reads the score alone: what it unlocked is there, and not announced again.
+        using var restarted = Level(level: 2, score: 5);
+        Assert.Contains(1, UnlockCatalogue.Palettes(restarted.Host.Store.GetInt("score")));
+        Finish(restarted);
+        Assert.Equal("Clover and Moon", NewsTitles(restarted, frames: 400));
+        Assert.Single(_clients.AppCalls, line => line == "app unlock {stars:int=4}");
+        Assert.Single(_clients.AppCalls, line => line == "app unlock {stars:int=8}");
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(8, 12)]
+    [InlineData(64, 18)]
+    [InlineData(65, 20)]
+    public void The_level_draws_its_patterns_only_from_the_unlocked_ones(int score, int unlocked)
+    {
+        var allowed = PatternLayouts.All.Take(unlocked).Select(layout => $"Pattern {layout.Name}").ToHashSet();
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            using var driver = new LevelSceneDriver(storedLevel: 1, seed: seed, storedScore: score);
+
+            Assert.Equal(unlocked, driver.Brush._patterns.Length);
+            Assert.All(driver.Panel._availablePatterns, index => Assert.Contains(driver.Brush._patterns[index].SceneObject.Name, allowed));
+        }
+    }
+
+    [Fact]
+    public void A_save_from_before_unlocks_with_a_high_score_opens_with_everything_it_earned()
+    {
+        using var driver = new LevelSceneDriver(storedLevel: 41, storedScore: 200, dataFolder: _data.Path);
+
+        Assert.Equal(PatternLayouts.All.Count, driver.Brush._patterns.Length);
+        Assert.Equal(Dotplate.Scenes.Art.PaintPalettes.All.Count, UnlockCatalogue.Palettes(200).Count);
+        Assert.Equal(Dotplate.Scenes.Art.RimGlazes.All.Count, UnlockCatalogue.Glazes(200).Count);
+        // Level 41 takes the palettes in turn: the 41st in a ring of seven is the sixth.
+        Assert.Equal(Dotplate.Scenes.Art.PaintPalettes.All[5].First, driver.Panel._colors[0].Color);
+        // Nothing was announced or stored for them.
+        Assert.False(driver.Host.Store.HasKey(LevelLooks.PaletteKey));
+    }
+}
