@@ -10,7 +10,7 @@ namespace Dotplate.Bench.Fixtures;
 
 /// <summary>
 /// The built-in player through level 1 on a headless host made as the executable makes its own (store written
-/// in the background, scenes registered by the desktop's catalogue), stepped until "next" has loaded level 2,
+/// in the background, the first scene loaded as the game loads it), stepped until "next" has loaded level 2,
 /// with the managed bytes the game's thread allocated in every frame, the frames with a press, the frames
 /// whose print left paint and the frame that loaded the next level.
 /// </summary>
@@ -42,11 +42,10 @@ public sealed class HeadlessAutoplay
     /// <summary>Plays level 1 with seed <paramref name="seed"/>, keeping progress and events in <paramref name="dataFolder"/>.</summary>
     public static HeadlessAutoplay Run(string dataFolder, int seed)
     {
+        var options = Dotplate.Desktop.Launch.CommandLine.Parse(["--autoplay", "--reset-progress", "--no-analytics"], SceneCatalog.Names(), Environment.CurrentDirectory);
         var host = ServiceClients.CreateHost(
-            new HostOptions { DataFolder = dataFolder, WritesStoreInBackground = true, Seed = seed }, noAnalyticsFlag: true);
-        SceneCatalog.Register(host, stressDots: null);
-        ProgressReset.Apply(host.Store);
-        host.LoadSceneNow(host.Scenes.IndexOf(LaunchOptions.DefaultSceneName));
+            new HostOptions { DataFolder = dataFolder, Seed = seed }, noAnalyticsFlag: true);
+        GameStart.LoadFirstScene(host, options);
         var player = new WatchedPlayer(new AutoplayPlayer(host, accuracy: 1f, new SharedRandom(seed)));
         var session = new PlaySession(host, player, levelLimit: 1);
 
@@ -62,17 +61,22 @@ public sealed class HeadlessAutoplay
             session.Step(HeadlessLevel.FrameSeconds);
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             if (player.TakePress()) presses.Add(frame);
-            if (host.ActiveScene != scene)
-            {
-                levelLoad = frame;
-                break;
-            }
             int now = PaintDots(scene);
             if (now > dots) prints.Add(frame);
             dots = now;
+            if (host.IsSceneLoadRequested)
+            {
+                // "next" asked for the next level, which the host builds at the start of its next frame; the session
+                // ends there, so that frame is stepped here.
+                before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step(HeadlessLevel.FrameSeconds);
+                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                levelLoad = frame + 1;
+                break;
+            }
         }
+        if (levelLoad < 0) throw new InvalidOperationException($"The built-in player did not reach level 2 within {MaxFrames} headless frames ({presses.Count} presses, {prints.Count} prints; scene {host.ActiveScene.Name}).");
         host.Dispose();
-        if (levelLoad < 0) throw new InvalidOperationException($"The built-in player did not reach level 2 within {MaxFrames} headless frames.");
         return new HeadlessAutoplay(bytes, presses, prints, levelLoad);
     }
 

@@ -22,7 +22,6 @@ internal static unsafe class GlFunctions
     public const int ColorAttachment0 = 0x8CE0;
     public const int DepthAttachment = 0x8D00;
     public const int ColorBufferBit = 0x4000;
-    public const int Texture2D = 0x0DE1;
     public const int Nearest = 0x2600;
     public const int ViewportBox = 0x0BA2;
     public const int ScissorBox = 0x0C10;

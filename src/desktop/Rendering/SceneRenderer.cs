@@ -7,7 +7,6 @@ using Dotplate.Desktop.Rendering.Passes;
 using Dotplate.Desktop.Windowing;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Diagnostics;
-using Dotplate.Platform.Particles;
 using Dotplate.Platform.Rendering;
 using Raylib_cs;
 using Texture2D = Raylib_cs.Texture2D;
@@ -59,21 +58,12 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly RenderStats _stats = new();
     private readonly MultisampleTarget _multisample = new();
     private readonly PictureCache _picture = new();
-    private readonly MovingItems _moving = new();
-    private readonly HeldLayer? _heldLayer = HeldLayer.TryLoad();
-    // Set while the picture kept under moving things is drawn: the held items only, no particles.
-    private bool _heldOnly;
     private (int, int)? _lastSignature;
     private (int, int)? _keptLook;
     // The prepared frame, between Prepare and Draw or Skip.
     private bool _prepared;
     private (int, int)? _signature;
     private bool _still;
-    // The prepared frame's kept part: the held items' digest and the box the moving things cover (empty: none).
-    private (int, int)? _keptPicture;
-    private (int, int)? _lastKeptPicture;
-    private bool _keptStands;
-    private ScreenRegion _movingBox;
     private IReadOnlyList<DebugLine>? _debugLines;
     private ScreenRegion _preparedViewport;
     private PixelSize _window;
@@ -129,19 +119,9 @@ public sealed partial class SceneRenderer : IDisposable
         _signature = _tricks.KeepStillPicture ? PictureSignature.Of(scene, _drawList, viewportBox, _debugLines is not null) : null;
         _still = _signature is not null && _signature == _lastSignature;
         _lastSignature = _signature;
-        _moving.Classify(_drawList.Geometry, _drawList.Items, _frame);
-        _movingBox = default;
-        _keptPicture = _signature;
-        if (_tricks.RedrawMovingOnly && _tricks.KeepStillPicture && MovingBox(scene, viewportBox) is { } box)
-        {
-            _movingBox = box;
-            _keptPicture = PictureSignature.OfItems(scene, _drawList, _moving.Held, viewportBox);
-        }
-        _keptStands = _keptPicture is not null && _keptPicture == _lastKeptPicture;
-        _lastKeptPicture = _keptPicture;
         // The interface is collected before the picture only when it may decide to reuse it; otherwise after
         // the 3D commands went out, so the rasteriser shades them meanwhile.
-        if (_keptStands)
+        if (_still)
         {
             _uiPass.Collect(scene, viewport, _frame, _stats);
         }
@@ -174,24 +154,15 @@ public sealed partial class SceneRenderer : IDisposable
         SetLight(scene.Rendering);
         // The kept picture is the whole window, bars included.
         int windowWidth = _window.WidthPixels, windowHeight = _window.HeightPixels;
-        var movingBox = _movingBox;
-        var kept = _keptStands ? KeptLook(_keptPicture!.Value, _uiPass.HeldLook, windowWidth, windowHeight) : ((int, int)?)null;
-        var reused = kept is not null && kept == _keptLook && _picture.Holds(windowWidth, windowHeight)
-            && (movingBox.IsEmpty || _heldLayer!.Holds(viewportBox.WidthPixels, viewportBox.HeightPixels));
+        var kept = _still ? KeptLook(signature!.Value, _uiPass.HeldLook, windowWidth, windowHeight) : ((int, int)?)null;
+        var reused = kept is not null && kept == _keptLook && _picture.Holds(windowWidth, windowHeight);
         if (reused)
         {
             _picture.Restore(0, 0, _stats);
         }
         else
         {
-            // The kept picture under moving things holds the held items alone.
-            _heldOnly = kept is not null && !movingBox.IsEmpty;
             DrawPicture(scene, main, cameras, debugLines, viewportBox);
-            if (_heldOnly)
-            {
-                _heldLayer!.Store(viewportBox, _stats);
-            }
-            _heldOnly = false;
         }
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Bars);
@@ -202,25 +173,17 @@ public sealed partial class SceneRenderer : IDisposable
         }
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Interface);
-        if (kept is not null && !reused)
+        if (reused)
         {
-            // Kept once the held picture stood still for two frames, so moving frames pay no copy; what moves
-            // and the interface's live parts go over the copy, which holds the rest.
+            _uiPass.DrawLive(_stats);
+        }
+        else if (kept is not null)
+        {
+            // Kept once the 3D picture stood still for two frames, so moving frames pay no copy; the
+            // interface's live parts go over the copy, which holds the rest.
             _uiPass.DrawHeld(_stats);
             _picture.Store(0, 0, windowWidth, windowHeight, _stats);
             _keptLook = kept;
-        }
-        if (kept is not null)
-        {
-            if (!movingBox.IsEmpty)
-            {
-                _shaded?.End();
-                _shaded?.Begin(ShadedPixelCounter.Part.Scene);
-                DrawMoving(scene, cameras[^1], movingBox, viewportBox);
-                _shaded?.End();
-                _shaded?.Begin(ShadedPixelCounter.Part.Interface);
-                DrawHeldInterfaceOver(movingBox, viewportBox);
-            }
             _uiPass.DrawLive(_stats);
         }
         else
@@ -228,7 +191,6 @@ public sealed partial class SceneRenderer : IDisposable
             _uiPass.Collect(scene, viewport, _frame, _stats);
             _uiPass.DrawAll(_stats);
             _picture.Forget();
-            _heldLayer?.Forget();
             _keptLook = null;
         }
         _shaded?.End();
@@ -256,137 +218,6 @@ public sealed partial class SceneRenderer : IDisposable
         digest.Add(windowWidthPixels);
         digest.Add(windowHeightPixels);
         return digest.Result;
-    }
-
-    /// <summary>
-    /// The box the moving items and live particles cover, when the picture can be kept without them and they are
-    /// redrawn over it: the scene is a backdrop with one camera over it that alone sees them, and they cover at
-    /// most half the viewport (more, and drawing the whole picture costs no more); else null.
-    /// </summary>
-    private ScreenRegion? MovingBox(Scene scene, ScreenRegion viewportBox)
-    {
-        var cameras = scene.Rendering.Cameras;
-        var moving = _moving.Moving;
-        var particles = scene.Particles.Systems;
-        if (_heldLayer is null || !_multisample.Usable || _debugLines is not null || !IsPlainBackdrop(scene, cameras)
-            || scene.Rendering.SkinnedRenderers.Count > 0)
-        {
-            return null;
-        }
-        var items = _drawList.Items;
-        var backdrop = CameraFrame.Of(cameras[0]);
-        foreach (var index in moving)
-        {
-            if (backdrop.Sees(items[index].Object.Layer))
-            {
-                return null;
-            }
-        }
-        for (var index = 0; index < particles.Count; index++)
-        {
-            if (particles[index].ParticleCount > 0 && backdrop.Sees(particles[index].SceneObject.Layer))
-            {
-                return null;
-            }
-        }
-        var main = CameraFrame.Of(cameras[1]);
-        int width = viewportBox.WidthPixels, height = viewportBox.HeightPixels;
-        var box = ScreenRegion.Covered(main, moving, items, particles, width, height);
-        // Transparent meshes blend in the order of their distance, so held ones over the box are drawn with what
-        // moves, and the box grows to hold them.
-        for (var grown = true; grown && !box.IsEmpty;)
-        {
-            grown = false;
-            var held = _moving.Held;
-            for (var position = held.Length - 1; position >= 0; position--)
-            {
-                var index = held[position];
-                if (!IsTransparent(items[index]))
-                {
-                    continue;
-                }
-                var covered = ScreenRegion.Covered(main, new ReadOnlySpan<int>(in index), items, [], width, height);
-                if (covered.Overlaps(box))
-                {
-                    _moving.Move(position);
-                    box = box.Union(covered);
-                    grown = true;
-                }
-            }
-        }
-        return 2L * box.WidthPixels * box.HeightPixels > (long)width * height ? null : box;
-    }
-
-    private static bool IsTransparent(in RenderItem item)
-    {
-        for (var slot = 0; slot < item.MaterialCount; slot++)
-        {
-            if (item.Renderer.GetSharedMaterial(slot).Transparent)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// Redraws <paramref name="box"/> of the viewport: the kept held picture and its depth put back into the
-    /// multisampled target, the moving items and live particles as <paramref name="camera"/> sees them over it,
-    /// and the samples resolved into the window.
-    /// </summary>
-    private void DrawMoving(Scene scene, Camera camera, ScreenRegion box, ScreenRegion viewportBox)
-    {
-        if (!_multisample.Begin(box))
-        {
-            return;
-        }
-        _stats.Cameras++;
-        Rlgl.ClearScreenBuffers();
-        _heldLayer!.PutBack(box, _stats);
-        var projection = Rlgl.GetMatrixProjection();
-        var modelView = Rlgl.GetMatrixModelview();
-        var frame = Framed(camera, multisampled: true, box, (viewportBox.WidthPixels, viewportBox.HeightPixels));
-        Rlgl.EnableDepthTest();
-        UseCamera(frame);
-        var items = _drawList.Items;
-        // The held meshes' depth, sample by sample as the whole picture has it, so what moves hides behind them
-        // and lies on them exactly as it would there; their colours are already put back.
-        Rlgl.ColorMask(false, false, false, false);
-        _meshPass.DrawOpaque(frame, _moving.Held, items, scene.Rendering.SkinnedRenderers,
-            _drawList.PaintLayers, _layerTextures, _frame, _stats);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(true, true, true, true);
-        _meshPass.DrawOpaque(frame, _moving.Moving, items, scene.Rendering.SkinnedRenderers,
-            _drawList.PaintLayers, _layerTextures, _frame, _stats);
-        _meshPass.DrawTransparent(items, _frame, _stats);
-        _particlePass.Draw(frame, scene.Particles.Systems, _warmer.ParticleSystemsOf(scene), _frame, _stats);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
-        _multisample.End();
-        _stats.DrawCalls++;
-        _stats.Copies++;
-    }
-
-    /// <summary>Draws again, cut to <paramref name="box"/>, the held interface parts over that box of the 3D picture drawn anew.</summary>
-    private unsafe void DrawHeldInterfaceOver(ScreenRegion box, ScreenRegion viewportBox)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var scissored = GlFunctions.IsEnabled(GlFunctions.ScissorTest) != 0;
-        fixed (int* saved = _scissorBox)
-        {
-            GlFunctions.GetIntegerv(GlFunctions.ScissorBox, saved);
-        }
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(viewportBox.X + box.X, viewportBox.Y + box.Y, box.WidthPixels, box.HeightPixels);
-        // Interface parts count rows from the viewport's top.
-        _uiPass.DrawHeldOver(new ScreenRegion(box.X, viewportBox.HeightPixels - box.Top, box.WidthPixels, box.HeightPixels), _stats);
-        Rlgl.Scissor(_scissorBox[0], _scissorBox[1], _scissorBox[2], _scissorBox[3]);
-        if (!scissored)
-        {
-            Rlgl.DisableScissorTest();
-        }
     }
 
     /// <summary>Draws the cameras' 3D picture into the viewport.</summary>
@@ -435,12 +266,6 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The items the 3D pass draws: every item, or the held ones while the picture kept under moving things is drawn.</summary>
-    private ReadOnlySpan<int> DrawnGeometry => _heldOnly ? _moving.Held : _drawList.Geometry;
-
-    /// <summary>The particle systems the 3D pass draws: none while the picture kept under moving things is drawn.</summary>
-    private IReadOnlyList<ParticleSystem> DrawnParticles(Scene scene) => _heldOnly ? [] : scene.Particles.Systems;
-
     /// <summary>Adds the renderer's counts to the developer overlay's text.</summary>
     public void AppendStats(StringBuilder text, Scene scene)
     {
@@ -467,7 +292,6 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shaded?.Dispose();
-        _heldLayer?.Dispose();
         _multisample.Dispose();
         _picture.Dispose();
         _skyPass.Dispose();
@@ -535,8 +359,8 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 return whole;
             }
-            var covered = ScreenRegion.Covered(CameraFrame.Of(camera), DrawnGeometry, _drawList.Items,
-                DrawnParticles(scene), viewportBox.WidthPixels, viewportBox.HeightPixels);
+            var covered = ScreenRegion.Covered(CameraFrame.Of(camera), _drawList.Geometry, _drawList.Items,
+                scene.Particles.Systems, viewportBox.WidthPixels, viewportBox.HeightPixels);
             region = region.Union(covered);
         }
         return region;
@@ -629,7 +453,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             _skyPass.Draw(sky, _textures, _frame, _stats);
         }
-        _meshPass.DrawOpaque(frame, DrawnGeometry, items, scene.Rendering.SkinnedRenderers,
+        _meshPass.DrawOpaque(frame, _drawList.Geometry, items, scene.Rendering.SkinnedRenderers,
             _drawList.PaintLayers, _layerTextures, _frame, _stats);
         if (sky is not null && !skyFirst)
         {
@@ -641,7 +465,7 @@ public sealed partial class SceneRenderer : IDisposable
             UseCamera(backdropFrame);
             Rlgl.DisableDepthMask();
             GlFunctions.SetDepthRange(1.0, 1.0);
-            _backdropPass.DrawOpaque(backdropFrame, DrawnGeometry, items, scene.Rendering.SkinnedRenderers,
+            _backdropPass.DrawOpaque(backdropFrame, _drawList.Geometry, items, scene.Rendering.SkinnedRenderers,
                 _drawList.PaintLayers, _layerTextures, _frame, _stats);
             _backdropPass.DrawTransparent(items, _frame, _stats);
             Rlgl.DrawRenderBatchActive();
@@ -652,7 +476,7 @@ public sealed partial class SceneRenderer : IDisposable
         _meshPass.DrawTransparent(items, _frame, _stats);
         if (particles)
         {
-            _particlePass.Draw(frame, DrawnParticles(scene), _warmer.ParticleSystemsOf(scene), _frame, _stats);
+            _particlePass.Draw(frame, scene.Particles.Systems, _warmer.ParticleSystemsOf(scene), _frame, _stats);
         }
         if (debugLines is not null)
         {

@@ -32,9 +32,6 @@ public static class ShaderSource
     /// <summary>The vertex and fragment source of the program that averages a multisampled picture into the window.</summary>
     public static (string Vertex, string Fragment) ForResolve() => (Read("resolve.vert.glsl"), Read("resolve.frag.glsl"));
 
-    /// <summary>The vertex and fragment source of the program that puts a kept picture back.</summary>
-    public static (string Vertex, string Fragment) ForLayer() => (Read("resolve.vert.glsl"), Read("layer.frag.glsl"));
-
     private static string Read(string fileName)
     {
         var name = "Shaders/" + fileName;

@@ -10,7 +10,10 @@ public readonly record struct SpeedTricks
     /// <summary>The environment variable that turns every trick off.</summary>
     public const string PlainEnvironmentVariable = "DOTPLATE_PLAIN_RENDERER";
 
-    /// <summary>Once the 3D picture stood still for two frames, the window is kept and put back instead of drawn.</summary>
+    /// <summary>
+    /// Once the 3D picture stood still for two frames, the window is kept and put back instead of drawn, and a paced
+    /// window leaves out the frames that would show the picture already on screen; plain, every frame is drawn and presented.
+    /// </summary>
     public bool KeepStillPicture { get; init; }
 
     /// <summary>
@@ -25,13 +28,6 @@ public readonly record struct SpeedTricks
     /// </summary>
     public bool BackdropAfterMeshes { get; init; }
 
-    /// <summary>
-    /// While a few things move over a picture that otherwise stands, the rest of it is kept and only the moving
-    /// things' box is drawn again over the kept pixels; plain, the whole picture is drawn. Kept pictures also let a
-    /// paced window leave out frames that would show the picture already on screen; plain, every frame is presented.
-    /// </summary>
-    public bool RedrawMovingOnly { get; init; }
-
     /// <summary>Opaque renderers sharing a mesh and a material go out in one instanced call; plain, one call each.</summary>
     public bool Instancing { get; init; }
 
@@ -42,7 +38,6 @@ public readonly record struct SpeedTricks
     public static SpeedTricks All => new()
     {
         KeepStillPicture = true,
-        RedrawMovingOnly = true,
         SmoothCoveredBoxOnly = true,
         BackdropAfterMeshes = true,
         Instancing = true,

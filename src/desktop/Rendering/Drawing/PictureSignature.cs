@@ -20,26 +20,19 @@ namespace Dotplate.Desktop.Rendering.Drawing;
 /// ambient colour</description></item>
 /// <item><term>sky</term><description>which material, its version (colours, rotation) and its texture's version</description></item>
 /// <item><term>paint</term><description>each paint layer's counts of baked dots and of rebakes</description></item>
-/// <item><term>items</term><description>how many, and each item drawn as geometry (or each held one, for the part
-/// of a picture kept under moving things): its place in the list, render layer, world matrix and paint layer, its
-/// mesh and the mesh's version, and each material with its version and its main texture's version</description></item>
+/// <item><term>items</term><description>each item drawn as geometry: its place in the list, render layer, world
+/// matrix and paint layer, its mesh and the mesh's version, and each material with its version and its main
+/// texture's version</description></item>
 /// </list>
 /// </summary>
 public static class PictureSignature
 {
     /// <summary>The digest of this frame's 3D picture, or null when it cannot be the same as the last.</summary>
     public static (int, int)? Of(
-        Scene scene, DrawList drawList, ScreenRegion viewportBox, bool debugLinesShown) =>
-        debugLinesShown || HasLiveParticles(scene) ? null : OfItems(scene, drawList, drawList.Geometry, viewportBox);
-
-    /// <summary>
-    /// The digest of the 3D picture drawn with only the <paramref name="listed"/> items and no particles (the held
-    /// part of a picture whose other items move), or null when it cannot be kept (skinned meshes).
-    /// </summary>
-    public static (int, int)? OfItems(Scene scene, DrawList drawList, ReadOnlySpan<int> listed, ScreenRegion viewportBox)
+        Scene scene, DrawList drawList, ScreenRegion viewportBox, bool debugLinesShown)
     {
         var world = scene.Rendering;
-        if (world.SkinnedRenderers.Count > 0)
+        if (debugLinesShown || world.SkinnedRenderers.Count > 0 || HasLiveParticles(scene))
         {
             return null;
         }
@@ -50,7 +43,7 @@ public static class PictureSignature
         AddLight(ref digest, world);
         AddSky(ref digest, world);
         AddPaint(ref digest, drawList);
-        AddItems(ref digest, drawList, listed);
+        AddItems(ref digest, drawList);
         return digest.Result;
     }
 
@@ -106,34 +99,28 @@ public static class PictureSignature
         }
     }
 
-    private static void AddItems(ref Digest digest, DrawList drawList, ReadOnlySpan<int> listed)
+    private static void AddItems(ref Digest digest, DrawList drawList)
     {
         var items = drawList.Items;
-        digest.Add(listed.Length);
-        foreach (var index in listed)
+        foreach (var index in drawList.Geometry)
         {
+            ref readonly var item = ref items[index];
             digest.Add(index);
-            AddItem(ref digest, items[index]);
-        }
-    }
-
-    /// <summary>Adds what the 3D pass reads of one item: its layer, pose, paint layer, mesh and materials.</summary>
-    public static void AddItem(ref Digest digest, in RenderItem item)
-    {
-        digest.Add(item.Object.Layer);
-        digest.Add(item.Transform.LocalToWorld);
-        digest.Add(item.PaintLayer);
-        if (item.Mesh is { } mesh)
-        {
-            digest.Add(RuntimeHelpers.GetHashCode(mesh));
-            digest.Add(mesh.Version);
-        }
-        for (var slot = 0; slot < item.MaterialCount; slot++)
-        {
-            var material = item.Renderer.GetSharedMaterial(slot);
-            digest.Add(RuntimeHelpers.GetHashCode(material));
-            digest.Add(material.Version);
-            digest.Add(material.MainTexture?.Version ?? -1);
+            digest.Add(item.Object.Layer);
+            digest.Add(item.Transform.LocalToWorld);
+            digest.Add(item.PaintLayer);
+            if (item.Mesh is { } mesh)
+            {
+                digest.Add(RuntimeHelpers.GetHashCode(mesh));
+                digest.Add(mesh.Version);
+            }
+            for (var slot = 0; slot < item.MaterialCount; slot++)
+            {
+                var material = item.Renderer.GetSharedMaterial(slot);
+                digest.Add(RuntimeHelpers.GetHashCode(material));
+                digest.Add(material.Version);
+                digest.Add(material.MainTexture?.Version ?? -1);
+            }
         }
     }
 

@@ -19,8 +19,6 @@ public sealed unsafe class ShadedPixelCounter : IDisposable
 
     private readonly uint[] _queries = new uint[PartNames.Length];
     private readonly double[] _screens = new double[PartNames.Length];
-    private readonly ulong[] _frameCounts = new ulong[PartNames.Length];
-    private Part _counting;
     private long _frames;
     private bool _made;
 
@@ -38,7 +36,7 @@ public sealed unsafe class ShadedPixelCounter : IDisposable
             ? new ShadedPixelCounter()
             : null;
 
-    /// <summary>Starts counting <paramref name="part"/>, which may be counted more than once a frame; the previous part must have ended.</summary>
+    /// <summary>Starts counting <paramref name="part"/>; the previous part must have ended.</summary>
     public void Begin(Part part)
     {
         if (!_made)
@@ -50,18 +48,14 @@ public sealed unsafe class ShadedPixelCounter : IDisposable
             _made = true;
         }
         Rlgl.DrawRenderBatchActive();
-        _counting = part;
         GlFunctions.BeginQuery(GlFunctions.FragmentShaderInvocations, _queries[(int)part]);
     }
 
-    /// <summary>Ends the part begun last and adds its count to the frame's; waiting for the count is fine, as counting is not timing.</summary>
+    /// <summary>Ends the part begun last.</summary>
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
         GlFunctions.EndQuery(GlFunctions.FragmentShaderInvocations);
-        ulong shaded = 0;
-        GlFunctions.GetQueryObjectui64v(_queries[(int)_counting], GlFunctions.QueryResult, &shaded);
-        _frameCounts[(int)_counting] += shaded;
     }
 
     /// <summary>Adds this frame's counts, as shares of a viewport of <paramref name="viewportPixels"/>.</summary>
@@ -73,8 +67,9 @@ public sealed unsafe class ShadedPixelCounter : IDisposable
         }
         for (var part = 0; part < _queries.Length; part++)
         {
-            _screens[part] += (double)_frameCounts[part] / viewportPixels;
-            _frameCounts[part] = 0;
+            ulong shaded = 0;
+            GlFunctions.GetQueryObjectui64v(_queries[part], GlFunctions.QueryResult, &shaded);
+            _screens[part] += (double)shaded / viewportPixels;
         }
         _frames++;
     }

@@ -70,10 +70,6 @@ public readonly record struct ScreenRegion(int X, int Y, int WidthPixels, int He
         return box.ToPixels(widthPixels, heightPixels);
     }
 
-    /// <summary>Whether the two share a pixel.</summary>
-    public bool Overlaps(ScreenRegion other) =>
-        X < other.Right && other.X < Right && Y < other.Top && other.Y < Top;
-
     /// <summary>The smallest region holding both; an empty one adds nothing.</summary>
     public ScreenRegion Union(ScreenRegion other)
     {

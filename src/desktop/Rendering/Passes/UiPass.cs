@@ -86,23 +86,13 @@ public sealed class UiPass
     /// <summary>Draws the live parts only, over a picture that holds the others.</summary>
     public void DrawLive(RenderStats stats) => Draw(stats, held: false, live: true);
 
-    /// <summary>
-    /// Draws the held parts that may touch <paramref name="box"/> (viewport pixels, origin top-left), in order, for a
-    /// box of the 3D picture drawn anew under them; the caller cuts the drawing to the box.
-    /// </summary>
-    public void DrawHeldOver(ScreenRegion box, RenderStats stats) => Draw(stats, held: true, live: false, box);
-
-    private void Draw(RenderStats stats, bool held, bool live, ScreenRegion? within = null)
+    private void Draw(RenderStats stats, bool held, bool live)
     {
         _stats = stats;
         _boundTexture = 0;
         for (var index = 0; index < _parts.Count; index++)
         {
             if (_layers.IsLive(index) ? !live : !held)
-            {
-                continue;
-            }
-            if (within is { } box && !_parts[index].Bounds.Overlaps(box))
             {
                 continue;
             }
