@@ -26,7 +26,7 @@ public sealed class PaintOverTilesTests
         int inside = 0, tinted = 0;
         foreach (var paint in (Color[])[Palette.Coral, Palette.Navy])
         {
-            var rgb = Rgb(paint);
+            var rgb = PngImage.Packed(paint);
             for (var y = 1; y < plain.Height - 1; y++)
             {
                 for (var x = 1; x < plain.Width - 1; x++)
@@ -74,9 +74,4 @@ public sealed class PaintOverTilesTests
         return true;
     }
 
-    private static int Rgb(Color colour)
-    {
-        var bytes = colour.ToColor32();
-        return (bytes.R << 16) | (bytes.G << 8) | bytes.B;
-    }
 }

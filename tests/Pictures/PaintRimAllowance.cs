@@ -9,11 +9,12 @@ namespace Dotplate.Tests.Pictures;
 /// The one difference the plain renderer may show against the references: the rims of paint dots. The game's
 /// renderer draws still paint from the model's paint texture, its plain twin draws each dot as multisampled
 /// geometry, so a rim's antialiased pixels land a fraction of a pixel apart. A changed pixel is such a rim pixel
-/// when its colour lies within the range its neighbours span in the reference (each channel between the
-/// darkest and the lightest of the 3 × 3 around it, give or take the comparison's tolerance: an edge moved by
-/// less than a pixel) and paint lies beside it there (a pixel of a paint colour within <see cref="PaintReach"/>,
-/// bare or under one of the translucent layers the level lays over paint). A changed colour inside a dot, a tint
-/// over paint, or any change away from paint is never one.
+/// when paint lies beside it in the reference (a pixel of a paint colour within <see cref="PaintReach"/>, bare or
+/// under one of the translucent layers the level lays over paint) and its colour lies within the range its
+/// neighbours span there (each channel between the darkest and the lightest of the 3 × 3 around it, give or
+/// take the comparison's tolerance: an edge moved by less than a pixel); or when dots of two colours meet there,
+/// where a sliver of the lower dot narrower than a pixel shows in one picture and not the other. A changed
+/// colour inside a dot, a tint over paint, a dark ring round a dot or any change away from paint is never one.
 /// </summary>
 public sealed class PaintRimAllowance
 {
@@ -29,8 +30,8 @@ public sealed class PaintRimAllowance
     /// <param name="layersOverPaint">Translucent layers that may lie over paint: their colour and their largest share of the pixel.</param>
     public PaintRimAllowance(IEnumerable<Color> paintColours, IEnumerable<(Color Colour, float Most)> layersOverPaint)
     {
-        _paintColours = [.. paintColours.Select(Packed).Distinct()];
-        _layersOverPaint = [.. layersOverPaint.Select(layer => (Packed(layer.Colour), layer.Most))];
+        _paintColours = [.. paintColours.Select(PngImage.Packed).Distinct()];
+        _layersOverPaint = [.. layersOverPaint.Select(layer => (PngImage.Packed(layer.Colour), layer.Most))];
     }
 
     /// <summary>
@@ -163,9 +164,4 @@ public sealed class PaintRimAllowance
 
     private static int Channel(int rgb, int channel) => (rgb >> (16 - 8 * channel)) & 0xFF;
 
-    private static int Packed(Color colour)
-    {
-        var bytes = colour.ToColor32();
-        return (bytes.R << 16) | (bytes.G << 8) | bytes.B;
-    }
 }

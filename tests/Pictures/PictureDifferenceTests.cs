@@ -1,4 +1,3 @@
-using Dotplate.Platform;
 using Dotplate.Scenes.Art;
 using Dotplate.Tests.Desktop;
 
@@ -81,7 +80,7 @@ public sealed class PictureDifferenceTests
     [MemberData(nameof(PlainTwins))]
     public void The_plain_renderer_may_move_the_rims_of_paint_dots_by_less_than_a_pixel_and_nothing_else(string twin, bool matches)
     {
-        int coral = Rgb(Palette.Coral), navy = Rgb(Palette.Navy), brown = 0x8B5A2B;
+        int coral = PngImage.Packed(Palette.Coral), navy = PngImage.Packed(Palette.Navy), brown = 0x8B5A2B;
         var (reference, actual) = twin switch
         {
             "a paint dot moved by a third of a pixel" => (Discs((20f, 20f, coral)), Discs((20.33f, 20.2f, coral))),
@@ -89,10 +88,10 @@ public sealed class PictureDifferenceTests
                 (Discs((20f, 20f, navy), (20f, 20.9f, coral)), Discs((20f, 20f, navy), (20f, 20.4f, coral))),
             "a dot of a colour that is not paint moved by a third of a pixel" => (Discs((20f, 20f, brown)), Discs((20.33f, 20.2f, brown))),
             "a paint dot of another colour" => (Discs((20f, 20f, coral)), Discs((20f, 20f, 0xD94A4F))),
-            "a paint dot of another paint colour" => (Discs((20f, 20f, coral)), Discs((20f, 20f, Rgb(Palette.Teal)))),
+            "a paint dot of another paint colour" => (Discs((20f, 20f, coral)), Discs((20f, 20f, PngImage.Packed(Palette.Teal)))),
             "where dots of two colours overlap, the upper one in another colour" =>
                 (Discs((20f, 20f, navy), (20f, 24f, coral)), Discs((20f, 20f, navy), (20f, 24f, 0xD94A4F))),
-            "a paint dot under a tint" => (Discs((20f, 20f, coral)), Discs((20f, 20f, Tinted(coral, Rgb(Palette.Teal), 0.16)))),
+            "a paint dot under a tint" => (Discs((20f, 20f, coral)), Discs((20f, 20f, Tinted(coral, PngImage.Packed(Palette.Teal), 0.16)))),
             "a paint dot with a dark ring around it" => (Discs((20f, 20f, coral)), Discs((20f, 20f, navy, 6.5f), (20f, 20f, coral, 6f))),
             _ => (Discs((20f, 20f, coral)), Discs((22f, 20f, coral))),
         };
@@ -114,7 +113,7 @@ public sealed class PictureDifferenceTests
             for (var sx = 0; sx < samples; sx++)
             {
                 float px = x + (sx + 0.5f) / samples, py = y + (sy + 0.5f) / samples;
-                var colour = Rgb(Palette.Porcelain);
+                var colour = PngImage.Packed(Palette.Porcelain);
                 foreach (var disc in discs)
                 {
                     if ((px - disc.X) * (px - disc.X) + (py - disc.Y) * (py - disc.Y) <= disc.Radius * disc.Radius) colour = disc.Rgb;
@@ -138,11 +137,6 @@ public sealed class PictureDifferenceTests
         return (Mix(16) << 16) | (Mix(8) << 8) | Mix(0);
     }
 
-    private static int Rgb(Color colour)
-    {
-        var bytes = colour.ToColor32();
-        return (bytes.R << 16) | (bytes.G << 8) | bytes.B;
-    }
 
     /// <summary>Each channel moved <paramref name="share"/> of the way towards the pixel's grey of the same brightness.</summary>
     private static (double, double, double) Desaturated(int r, int g, int b, double share)
