@@ -251,22 +251,62 @@ public sealed class PaintBakingTests
         Assert.Equal(1, _fixture.Layer.DotCount);
     }
 
-    [Fact]
-    public void Without_baking_every_dot_is_drawn_as_geometry_and_no_model_gets_a_paint_layer()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Geometry_lists_what_carries_paint_then_the_paint_not_baked_in_the_order_laid_then_the_rest(bool bakePaint)
     {
-        var plain = new DrawList(PaintSceneFixture.TexturePixels, bakePaint: false);
-        _fixture.AddDot(0f, 0f);
-        _fixture.AddDot(0.5f, 0.5f);
+        var draw = new DrawList(PaintSceneFixture.TexturePixels, bakePaint);
+        var other = _fixture.Scene.CreateObject("Other");
+        other.AddComponent<MeshFilter>().Mesh = MeshBuilder.Cube(1f);
+        other.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit);
+        var first = _fixture.AddDot(0f, 0f);
+        var guide = UnderPaintGuide(_fixture.Model);
+        var second = _fixture.AddDot(0.5f, 0.5f, _fixture.Teal);
 
+        _fixture.Host.Step(0.02f);
+        draw.Prepare(_fixture.Scene.Rendering);
+
+        var items = draw.Items.ToArray();
+        var order = draw.Geometry.ToArray().Select(index => items[index].Object).ToArray();
+        Assert.Equal([_fixture.Model, guide, first, second, other], order);
+        Assert.Equal([GeometryRole.CarriesPaint, GeometryRole.CarriesPaint, GeometryRole.Paint, GeometryRole.Paint, GeometryRole.Other],
+            draw.Geometry.ToArray().Select(index => DrawList.RoleOf(items[index])));
+
+        // Without baking, nothing is ever baked: every dot stays geometry in its place.
         for (var frame = 0; frame < 3; frame++)
         {
-            _fixture.Frame();
-            plain.Prepare(_fixture.Scene.Rendering);
+            _fixture.Host.Step(0.02f);
+            draw.Prepare(_fixture.Scene.Rendering);
         }
+        Assert.Equal(bakePaint ? 2 : 0, draw.BakedDotCount);
+        Assert.Equal(bakePaint ? 3 : 5, draw.Geometry.Length);
+    }
 
-        Assert.Equal(plain.Items.Length, plain.Geometry.Length);
-        Assert.Empty(plain.PaintLayers);
-        Assert.Equal(2, _fixture.Draw.BakedDotCount);
+    [Fact]
+    public void A_guide_marked_as_under_a_models_paint_shows_that_models_paint_and_an_unmarked_one_does_not()
+    {
+        var guide = UnderPaintGuide(_fixture.Model);
+        var unmarked = UnderPaintGuide(null);
+        var elsewhere = UnderPaintGuide(_fixture.Scene.CreateObject("Not a model"));
+
+        _fixture.Frame();
+
+        var items = _fixture.Draw.Items.ToArray();
+        Assert.Equal(0, items.Single(item => item.Object == guide).PaintLayer);
+        Assert.Equal(-1, items.Single(item => item.Object == unmarked).PaintLayer);
+        Assert.Equal(-1, items.Single(item => item.Object == elsewhere).PaintLayer);
+    }
+
+    /// <summary>A translucent square lying just under the paint's height, not a child of the model, marked as under <paramref name="model"/>'s paint.</summary>
+    private SceneObject UnderPaintGuide(SceneObject? model)
+    {
+        var guide = _fixture.Scene.CreateObject("Guide");
+        guide.Transform.Position = new Vector3(0f, 0.0004f, 0f);
+        guide.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(0.5f, 1);
+        guide.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.UnlitTexture) { Transparent = true };
+        if (model is not null) guide.AddComponent<UnderPaintMark>().Model = model;
+        return guide;
     }
 
     [Fact]

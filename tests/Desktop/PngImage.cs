@@ -28,6 +28,13 @@ public sealed class PngImage
         return (_pixels[offset] << 16) | (_pixels[offset + 1] << 8) | _pixels[offset + 2];
     }
 
+    /// <summary><paramref name="colour"/>'s red, green and blue bytes packed as <see cref="Rgb"/> gives a pixel's.</summary>
+    public static int Packed(Dotplate.Platform.Color colour)
+    {
+        var bytes = colour.ToColor32();
+        return (bytes.R << 16) | (bytes.G << 8) | bytes.B;
+    }
+
     /// <summary>A picture in memory whose pixel (x, y) is <paramref name="rgbAt"/>(x, y), packed as 0xRRGGBB.</summary>
     public static PngImage Create(int width, int height, Func<int, int, int> rgbAt)
     {

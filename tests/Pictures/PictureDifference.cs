@@ -11,8 +11,10 @@ namespace Dotplate.Tests.Pictures;
 /// The game draws the same frame byte for byte on one machine, and the references come from that machine, so
 /// the limits only leave room for the 2/255 that repeated runs were seen to differ by: a colour change of a
 /// palette entry, a darker, bluer or greyer picture all fail.
+/// <para>With a <see cref="PaintRimAllowance"/> (the plain renderer's pictures), changed pixels it explains as paint
+/// rims moved by less than a pixel are counted apart, in <see cref="RimShare"/>, and the limits hold for the rest.</para>
 /// </remarks>
-public sealed record PictureDifference(double ChangedShare, double WorstMeanShift, char WorstChannel)
+public sealed record PictureDifference(double ChangedShare, double WorstMeanShift, char WorstChannel, double RimShare = 0)
 {
     /// <summary>A pixel counts as changed when one of its channels moved by more than this (of 255).</summary>
     public const int ChannelTolerance = 3;
@@ -26,14 +28,14 @@ public sealed record PictureDifference(double ChangedShare, double WorstMeanShif
     /// <summary>True when the picture matches its reference within the limits.</summary>
     public bool IsWithinLimits => ChangedShare <= ChangedShareLimit && Math.Abs(WorstMeanShift) <= MeanShiftLimit;
 
-    /// <summary>Compares two pictures of the same size.</summary>
-    public static PictureDifference Between(PngImage reference, PngImage actual)
+    /// <summary>Compares two pictures of the same size, leaving aside the changed pixels that <paramref name="rims"/> explains.</summary>
+    public static PictureDifference Between(PngImage reference, PngImage actual, PaintRimAllowance? rims = null)
     {
         if ((reference.Width, reference.Height) != (actual.Width, actual.Height))
         {
             throw new ArgumentException($"The pictures differ in size: {reference.Width}x{reference.Height} and {actual.Width}x{actual.Height}.");
         }
-        long changed = 0;
+        long changed = 0, rimPixels = 0;
         Span<long> shift = stackalloc long[3];
         for (int y = 0; y < reference.Height; y++)
         {
@@ -49,7 +51,9 @@ public sealed record PictureDifference(double ChangedShare, double WorstMeanShif
                     shift[channel] += moved;
                     worst = Math.Max(worst, Math.Abs(moved));
                 }
-                if (worst > ChannelTolerance) changed++;
+                if (worst <= ChannelTolerance) continue;
+                if (rims is not null && rims.Explains(reference, actual, x, y)) rimPixels++;
+                else changed++;
             }
         }
         double pixels = (double)reference.Width * reference.Height;
@@ -58,11 +62,12 @@ public sealed record PictureDifference(double ChangedShare, double WorstMeanShif
         {
             if (Math.Abs(shift[channel]) > Math.Abs(shift[worstChannel])) worstChannel = channel;
         }
-        return new PictureDifference(changed / pixels, shift[worstChannel] / pixels, "rgb"[worstChannel]);
+        return new PictureDifference(changed / pixels, shift[worstChannel] / pixels, "rgb"[worstChannel], rimPixels / pixels);
     }
 
     /// <summary>The measures against their limits, for a failure message.</summary>
     public override string ToString() =>
         $"{ChangedShare:P3} of its pixels changed by more than {ChannelTolerance}/255 (limit {ChangedShareLimit:P3}), "
-        + $"its {WorstChannel} channel moved by {WorstMeanShift:+0.00;-0.00;0}/255 on average (limit ±{MeanShiftLimit})";
+        + $"its {WorstChannel} channel moved by {WorstMeanShift:+0.00;-0.00;0}/255 on average (limit ±{MeanShiftLimit})"
+        + (RimShare > 0 ? $"; paint rims moved by less than a pixel in {RimShare:P3} more" : "");
 }

@@ -14,7 +14,7 @@ namespace Dotplate.Tests.Pictures;
 public sealed class PictureTests
 {
     // Every moment is drawn twice: as the game plays, and by the plain renderer with none of its speed tricks,
-    // which must not change the picture.
+    // which must not change the picture but for the rims of paint dots (see PaintRimAllowance).
     public static TheoryData<string, bool> Moments()
     {
         var names = new TheoryData<string, bool>();
@@ -44,7 +44,7 @@ public sealed class PictureTests
         var kept = KeepForLooking(shot, plainRenderer ? name + "-plain" : name);
         Assert.True((reference.Width, reference.Height) == (actual.Width, actual.Height),
             $"'{name}' is {actual.Width}x{actual.Height}, its reference {reference.Width}x{reference.Height}; see {kept}.");
-        var difference = PictureDifference.Between(reference, actual);
+        var difference = PictureDifference.Between(reference, actual, plainRenderer ? PaintRimAllowance.GamePaint : null);
         Assert.True(difference.IsWithinLimits,
             $"'{name}' differs from its reference: {difference}; see {kept}. "
             + "If the change is intended, remake the references with: bash scripts/update-pictures.sh");

@@ -7,8 +7,9 @@ namespace Dotplate.Desktop.Rendering;
 
 /// <summary>
 /// One native material per compiled shader (and per instanced variant), filled from a platform material just
-/// before each draw: colour, main texture and, for the lit shader, glossiness and the paint layer shown on the
-/// surface, and whether it smooths band edges; for the others, how far a surface is drawn nearer than it lies. Instanced draws show no paint.
+/// before each draw: colour, main texture, the paint layer shown on the surface (lit and unlit texture shaders),
+/// for the lit shader glossiness and whether it smooths band edges; for the others, how far a surface is drawn
+/// nearer than it lies. Instanced draws show no paint.
 /// </summary>
 public sealed unsafe class DrawMaterials : IDisposable
 {
@@ -23,6 +24,9 @@ public sealed unsafe class DrawMaterials : IDisposable
     private readonly Texture2D _white;
     private readonly LitLocations _lit;
     private readonly LitLocations _litInstanced;
+    // Per kind; -1 each where the shader shows no paint. Instanced variants show none, but may read the switch.
+    private readonly PaintLocations[] _paint;
+    private readonly PaintLocations[] _paintInstanced;
 
     public DrawMaterials(ShaderLibrary shaders)
     {
@@ -30,27 +34,25 @@ public sealed unsafe class DrawMaterials : IDisposable
         _materials = new Material[kinds.Length];
         _instanced = new Material?[kinds.Length];
         _depthOffsets = new int[kinds.Length];
+        _paint = new PaintLocations[kinds.Length];
+        _paintInstanced = new PaintLocations[kinds.Length];
         foreach (var kind in kinds)
         {
             _depthOffsets[(int)kind] = shaders.Location(kind, ShaderLibrary.DepthOffset);
+            _paint[(int)kind] = PaintLocations.Of(kind, name => shaders.Location(kind, name));
             _materials[(int)kind] = SharedShaderMaterial.Create(shaders[kind]);
             if (ShaderLibrary.HasInstanced(kind))
             {
                 _instanced[(int)kind] = SharedShaderMaterial.Create(shaders.Instanced(kind));
+                _paintInstanced[(int)kind] = PaintLocations.Of(kind, name => shaders.InstancedLocation(kind, name));
             }
         }
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _lit = new LitLocations(
-            shaders.Location(ShaderKind.Lit, ShaderLibrary.PaintEnabled),
-            shaders.Location(ShaderKind.Lit, ShaderLibrary.PaintBounds),
-            shaders.Location(ShaderKind.Lit, ShaderLibrary.PaintFromMesh),
             shaders.Location(ShaderKind.Lit, ShaderLibrary.Glossiness),
             shaders.Location(ShaderKind.Lit, ShaderLibrary.BandEdges),
             shaders.Location(ShaderKind.Lit, ShaderLibrary.NormalMatrixName));
         _litInstanced = new LitLocations(
-            shaders.InstancedLocation(ShaderKind.Lit, ShaderLibrary.PaintEnabled),
-            -1,
-            -1,
             shaders.InstancedLocation(ShaderKind.Lit, ShaderLibrary.Glossiness),
             shaders.InstancedLocation(ShaderKind.Lit, ShaderLibrary.BandEdges),
             -1);
@@ -61,21 +63,24 @@ public sealed unsafe class DrawMaterials : IDisposable
 
     /// <summary>The native material for <paramref name="kind"/>, filled with <paramref name="source"/>'s colour and main texture.</summary>
     public Material Fill(ShaderKind kind, PlatformMaterial source, GpuTextureCache textures, long frame) =>
-        FillInto(_materials[(int)kind], kind, _lit, _depthOffsets[(int)kind], source, textures, frame);
+        FillInto(_materials[(int)kind], kind, _lit, _paint[(int)kind], _depthOffsets[(int)kind], source, textures, frame);
 
     /// <summary>The same for the instanced variant of <paramref name="kind"/> (see <see cref="ShaderLibrary.HasInstanced"/>).</summary>
     public Material FillInstanced(ShaderKind kind, PlatformMaterial source, GpuTextureCache textures, long frame) =>
         FillInto(
             _instanced[(int)kind] ?? throw new InvalidOperationException($"The {kind} shader has no instanced variant."),
-            kind, _litInstanced, -1, source, textures, frame);
+            kind, _litInstanced, _paintInstanced[(int)kind], -1, source, textures, frame);
 
     /// <summary>Gives the next single lit draw the normals of a model placed by <paramref name="world"/> (System.Numerics order).</summary>
     public void SetNormalMatrix(Material litMaterial, in Matrix4x4 world) =>
         Raylib.SetShaderValueMatrix(litMaterial.Shader, _lit.NormalMatrix, RaylibMatrix.From(NormalMatrix.Of(world)));
 
-    /// <summary>Shows <paramref name="paint"/> (or none) on the next lit draw; <paramref name="paintFromMesh"/> maps the drawn mesh into the model's space.</summary>
-    public void SetPaint(Material litMaterial, Texture2D? paint, Vector4 boundsXz, Matrix4x4 paintFromMesh) =>
-        SetPaint(litMaterial, _lit, paint, boundsXz, paintFromMesh);
+    /// <summary>
+    /// Shows <paramref name="paint"/> (or none) on the next draw with <paramref name="kind"/>'s material (one that
+    /// <see cref="ShaderLibrary.ShowsPaint"/>); <paramref name="paintFromMesh"/> maps the drawn mesh into the model's space.
+    /// </summary>
+    public void SetPaint(Material material, ShaderKind kind, Texture2D? paint, Vector4 boundsXz, Matrix4x4 paintFromMesh) =>
+        SetPaint(material, _paint[(int)kind], paint, boundsXz, paintFromMesh);
 
     public void Dispose()
     {
@@ -100,7 +105,8 @@ public sealed unsafe class DrawMaterials : IDisposable
     }
 
     private Material FillInto(
-        Material material, ShaderKind kind, LitLocations lit, int depthOffset, PlatformMaterial source, GpuTextureCache textures, long frame)
+        Material material, ShaderKind kind, LitLocations lit, PaintLocations paint, int depthOffset, PlatformMaterial source,
+        GpuTextureCache textures, long frame)
     {
         var map = &material.Maps[(int)MaterialMapIndex.Diffuse];
         map->Color = ToBytes(source.Color);
@@ -115,22 +121,34 @@ public sealed unsafe class DrawMaterials : IDisposable
         {
             Raylib.SetShaderValue(material.Shader, lit.Glossiness, Math.Clamp(source.GetFloat(GlossinessProperty), 0f, 1f), ShaderUniformDataType.Float);
             Raylib.SetShaderValue(material.Shader, lit.BandEdges, source.GetFloat(BandEdgesProperty), ShaderUniformDataType.Float);
-            SetPaint(material, lit, null, default, Matrix4x4.Identity);
+        }
+        if (ShaderLibrary.ShowsPaint(kind))
+        {
+            SetPaint(material, paint, null, default, Matrix4x4.Identity);
         }
         return material;
     }
 
-    private void SetPaint(Material litMaterial, LitLocations lit, Texture2D? paint, Vector4 boundsXz, Matrix4x4 paintFromMesh)
+    private void SetPaint(Material material, PaintLocations locations, Texture2D? paint, Vector4 boundsXz, Matrix4x4 paintFromMesh)
     {
-        litMaterial.Maps[(int)ShaderLibrary.PaintMap].Texture = paint ?? _white;
-        Raylib.SetShaderValue(litMaterial.Shader, lit.PaintEnabled, paint is null ? 0f : 1f, ShaderUniformDataType.Float);
+        material.Maps[(int)ShaderLibrary.PaintMap].Texture = paint ?? _white;
+        Raylib.SetShaderValue(material.Shader, locations.Enabled, paint is null ? 0f : 1f, ShaderUniformDataType.Float);
         if (paint is not null)
         {
-            Raylib.SetShaderValue(litMaterial.Shader, lit.PaintBounds, boundsXz, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValueMatrix(litMaterial.Shader, lit.PaintFromMesh, RaylibMatrix.From(paintFromMesh));
+            Raylib.SetShaderValue(material.Shader, locations.Bounds, boundsXz, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValueMatrix(material.Shader, locations.FromMesh, RaylibMatrix.From(paintFromMesh));
         }
     }
 
     /// <summary>Uniform locations of one lit program.</summary>
-    private readonly record struct LitLocations(int PaintEnabled, int PaintBounds, int PaintFromMesh, int Glossiness, int BandEdges, int NormalMatrix);
+    private readonly record struct LitLocations(int Glossiness, int BandEdges, int NormalMatrix);
+
+    /// <summary>Uniform locations of one program's paint: the switch, the texture's rectangle, the mesh-to-model matrix.</summary>
+    private readonly record struct PaintLocations(int Enabled, int Bounds, int FromMesh)
+    {
+        /// <summary>The locations in a program of <paramref name="kind"/> found by <paramref name="locate"/>; none for a kind that shows no paint.</summary>
+        public static PaintLocations Of(ShaderKind kind, Func<string, int> locate) => ShaderLibrary.ShowsPaint(kind)
+            ? new(locate(ShaderLibrary.PaintEnabled), locate(ShaderLibrary.PaintBounds), locate(ShaderLibrary.PaintFromMesh))
+            : new(-1, -1, -1);
+    }
 }

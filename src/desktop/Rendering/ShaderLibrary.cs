@@ -12,7 +12,7 @@ namespace Dotplate.Desktop.Rendering;
 /// </summary>
 public sealed class ShaderLibrary : IDisposable
 {
-    /// <summary>Material map whose texture the lit shader samples as "_PaintTex".</summary>
+    /// <summary>Material map whose texture the shaders that show paint sample as "_PaintTex".</summary>
     public const MaterialMapIndex PaintMap = MaterialMapIndex.Metalness;
 
     public const string LightDirection = "_LightDirection";
@@ -82,6 +82,12 @@ public sealed class ShaderLibrary : IDisposable
 
     /// <summary>Whether <paramref name="kind"/> has a variant that draws many copies of a mesh in one call (all but the sky).</summary>
     public static bool HasInstanced(ShaderKind kind) => kind != ShaderKind.Sky;
+
+    /// <summary>
+    /// Whether <paramref name="kind"/> shows a paint layer over its surface when drawn alone: the lit shader (a model
+    /// and the thin parts on it) and the unlit texture shader (translucent guides lying under a model's paint).
+    /// </summary>
+    public static bool ShowsPaint(ShaderKind kind) => kind is ShaderKind.Lit or ShaderKind.UnlitTexture;
 
     public Shader this[ShaderKind kind] => _shaders[(int)kind];
 
@@ -174,10 +180,13 @@ public sealed class ShaderLibrary : IDisposable
             var name = instanced ? "instanced " + DisplayName(kind) : DisplayName(kind);
             throw WindowUnavailableException.NoOpenGl($"its {name} shader did not compile on this driver{CompileDetail()}");
         }
-        if (kind == ShaderKind.Lit)
+        if (ShowsPaint(kind))
         {
             // Let the native mesh drawing bind the paint map's texture to "_PaintTex".
             shader.Locs[(int)ShaderLocationIndex.MapDiffuse + (int)PaintMap] = Raylib.GetShaderLocation(shader, PaintTexture);
+        }
+        if (kind == ShaderKind.Lit)
+        {
             // The native mesh drawing would set "matNormal" from an inverse, which fails for flattened models;
             // the mesh pass sets it from NormalMatrix instead, as instanced copies get it.
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
@@ -222,8 +231,15 @@ public sealed class ShaderLibrary : IDisposable
         SetVector3(ShaderKind.Lit, LightDirection, Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f)));
         SetVector3(ShaderKind.Lit, LightColor, new Vector3(0.75f));
         SetVector3(ShaderKind.Lit, AmbientColor, new Vector3(0.4f));
-        SetFloat(ShaderKind.Lit, PaintEnabled, 0f);
-        SetMatrix(ShaderKind.Lit, PaintFromMesh, Matrix4x4.Identity);
+        foreach (var kind in Enum.GetValues<ShaderKind>())
+        {
+            if (!ShowsPaint(kind))
+            {
+                continue;
+            }
+            SetFloat(kind, PaintEnabled, 0f);
+            SetMatrix(kind, PaintFromMesh, Matrix4x4.Identity);
+        }
         SetVector4(ShaderKind.Sky, SkyTopColor, Vector4.One);
         SetVector4(ShaderKind.Sky, SkyHorizonColor, Vector4.One);
         SetVector4(ShaderKind.Sky, SkyBottomColor, Vector4.One);

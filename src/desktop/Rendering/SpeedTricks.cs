@@ -5,6 +5,11 @@ namespace Dotplate.Desktop.Rendering;
 /// <c>DOTPLATE_PLAIN_RENDERER=1</c> turns them all off and the picture tests compare every key moment drawn
 /// both ways. Everything the renderer does that is not listed here is how it draws, not a shortcut.
 /// </summary>
+/// <remarks>
+/// One difference stays, and the picture tests allow the plain twin that and nothing else: the rims of baked
+/// paint dots, sampled from the paint texture, land a fraction of a pixel from those of dots drawn as
+/// multisampled geometry (and where dots overlap, a sliver of the lower one may show in one and not the other).
+/// </remarks>
 public readonly record struct SpeedTricks
 {
     /// <summary>The environment variable that turns every trick off.</summary>
@@ -31,7 +36,11 @@ public readonly record struct SpeedTricks
     /// <summary>Opaque renderers sharing a mesh and a material go out in one instanced call; plain, one call each.</summary>
     public bool Instancing { get; init; }
 
-    /// <summary>Paint dots that stood still are drawn once into their model's paint texture; plain, each is drawn as its mesh.</summary>
+    /// <summary>
+    /// Paint dots that stood still are drawn once into their model's paint texture, which the model and the guides
+    /// lying under its paint (the tiles) show over their own colour; plain, each is drawn as its mesh, in the order
+    /// laid, standing above the guides.
+    /// </summary>
     public bool BakePaint { get; init; }
 
     /// <summary>Every trick on, as the game plays.</summary>

@@ -71,6 +71,8 @@ public sealed class TileMarks : Component, IEveryFrame
         {
             var centre = grid._zoneCenters[i];
             _tiles[i].Transform.Position = new Vector3(centre.X, _height, centre.Z);
+            // Before the tile shows, so the renderer finds it under this level's model's paint.
+            if (_tiles[i].GetComponent<UnderPaintMark>() is { } underPaint) underPaint.Model = _plate._currModelWithCollider;
             _tiles[i].SceneObject.SetActive(true);
         }
     }

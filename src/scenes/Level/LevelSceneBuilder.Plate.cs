@@ -91,6 +91,8 @@ public static partial class LevelSceneBuilder
             tile.AddComponent<MeshFilter>().Mesh = mesh;
             tiles[i] = tile.AddComponent<MeshRenderer>();
             tiles[i].SharedMaterial = assets.TileOpen;
+            // Paint lies over the tiles, also where the renderer lays it into the model's surface.
+            tile.AddComponent<UnderPaintMark>();
         }
         var marks = holder.AddComponent<TileMarks>();
         marks._plate = _plate;

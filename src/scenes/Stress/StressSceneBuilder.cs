@@ -17,7 +17,7 @@ namespace Dotplate.Scenes.Stress;
 /// </summary>
 public static class StressSceneBuilder
 {
-    /// <summary>World size of one dot's disc: 20,000 of them cover the plate's top about twice over.</summary>
+    /// <summary>World size of one dot's disc: 20,000 of them cover the plate's level top about three times over.</summary>
     public const float DotScale = 0.0025f;
 
     /// <summary>How far a dot floats above the surface, in world units.</summary>
@@ -31,16 +31,21 @@ public static class StressSceneBuilder
     private static readonly Vector3 CameraTarget = new(0f, 0.3f, 0f);
     private const float OrbitDegreesPerSecond = 5f;
 
-    // (radius, height) in world units, walking out over the top and back in underneath.
+    // (radius, height) in world units, walking out over the top and back in underneath: a level top over most
+    // of the plate, where the dots lie, and a short rim.
     private static readonly Vector2[] PlateProfile =
     [
-        new(0f, 0.03f), new(0.70f, 0.03f), new(0.86f, 0.08f), new(0.98f, 0.16f), new(1.04f, 0.17f),
+        new(0f, 0.03f), new(0.86f, 0.03f), new(0.93f, 0.06f), new(0.99f, 0.13f), new(1.04f, 0.17f),
         new(1.07f, 0.15f), new(1.02f, 0.10f), new(0.85f, 0.02f), new(0.62f, -0.04f), new(0.55f, -0.06f),
         new(0f, -0.06f),
     ];
 
-    // Dots land inside the rim's crest, where the profile's top still climbs outwards.
-    private const float DotReachRadius = 1.03f;
+    // Dots land where the top is level, as the game's paint does: a level disc on the rising rim would sink
+    // into it, drawn as geometry, but not seen from above in a baked layer.
+    private static readonly float DotReachRadius = PlateProfile[1].X - DiscRadius * DotScale;
+
+    // A dot's disc in its own units, which DotScale brings to world units.
+    private const float DiscRadius = 5f;
 
     private static readonly Color[] DotColors =
     [
@@ -130,7 +135,7 @@ public static class StressSceneBuilder
     {
         var template = scene.CreateTemplate("Paint Dot");
         template.Transform.LocalScale = new Vector3(DotScale);
-        template.AddComponent<MeshFilter>().Mesh = MeshBuilder.Disc(radius: 5f, segments: 18);
+        template.AddComponent<MeshFilter>().Mesh = MeshBuilder.Disc(radius: DiscRadius, segments: 18);
         template.AddComponent<MeshRenderer>().SharedMaterial = Materials.Unlit("Stress Paint", DotColors[0]);
         template.AddComponent<PaintDotMark>();
 

@@ -8,6 +8,11 @@ namespace Dotplate.Desktop.Rendering.Drawing;
 /// scene's renderers changed, paint roles classified, still paint dots baked, and the items that are still
 /// drawn as geometry (everything but baked dots) listed. Knows nothing of the GPU.
 /// </summary>
+/// <remarks>
+/// <see cref="Geometry"/> lists first what carries paint (the models and what lies on them under their paint),
+/// then the paint dots drawn as geometry in the order they were laid, then everything else, so that drawn in
+/// that order each dot covers the ones laid before it, as in a baked layer (see <see cref="Passes.MeshPass"/>).
+/// </remarks>
 public sealed class DrawList
 {
     private readonly RenderList _items = new();
@@ -17,7 +22,10 @@ public sealed class DrawList
     private int[] _bakedCounts = [];
     private readonly bool _bakePaint;
 
-    /// <summary>A list whose still paint dots are baked into <paramref name="paintTextureSizePixels"/> textures, or with <paramref name="bakePaint"/> false all drawn as geometry.</summary>
+    /// <summary>
+    /// A list whose still paint dots are baked into <paramref name="paintTextureSizePixels"/> textures, or with
+    /// <paramref name="bakePaint"/> false all drawn as geometry; paint roles are classified either way.
+    /// </summary>
     public DrawList(int paintTextureSizePixels = PaintBaker.DefaultTextureSizePixels, bool bakePaint = true)
     {
         _paint = new PaintBaker(paintTextureSizePixels);
@@ -27,7 +35,11 @@ public sealed class DrawList
     /// <summary>Every active mesh renderer, in the scene's order.</summary>
     public Span<RenderItem> Items => _items.Items;
 
-    /// <summary>Indices into <see cref="Items"/> of what is drawn as geometry this frame.</summary>
+    /// <summary>
+    /// Indices into <see cref="Items"/> of what is drawn as geometry this frame: the surfaces that carry paint
+    /// (<see cref="RenderItem.PaintLayer"/> set), then the paint dots (<see cref="RenderItem.DotLayer"/> set) in
+    /// the scene's order, then the rest in the scene's order.
+    /// </summary>
     public ReadOnlySpan<int> Geometry => _geometry.AsSpan(0, _geometryCount);
 
     /// <summary>The paint layers, one per model.</summary>
@@ -40,14 +52,6 @@ public sealed class DrawList
     public void Prepare(RenderWorld world)
     {
         var changed = _items.Refresh(world);
-        if (!_bakePaint)
-        {
-            if (changed)
-            {
-                ListGeometry(_paint.Layers);
-            }
-            return;
-        }
         if (changed && _items.AppendedFrom >= 0)
         {
             _paint.ClassifyAppended(_items, _items.AppendedFrom);
@@ -55,6 +59,14 @@ public sealed class DrawList
         else if (changed)
         {
             _paint.Classify(_items);
+        }
+        if (!_bakePaint)
+        {
+            if (changed)
+            {
+                ListGeometry(_paint.Layers);
+            }
+            return;
         }
         if (!_paint.Update())
         {
@@ -98,14 +110,20 @@ public sealed class DrawList
             _geometry = new int[Math.Max(items.Length, _geometry.Length * 2)];
         }
         _geometryCount = 0;
-        for (var index = 0; index < items.Length; index++)
+        foreach (var role in (ReadOnlySpan<GeometryRole>)[GeometryRole.CarriesPaint, GeometryRole.Paint, GeometryRole.Other])
         {
-            ref var item = ref items[index];
-            if (item.DotLayer >= 0 && layers[item.DotLayer].IsBaked(item.DotIndex))
+            for (var index = 0; index < items.Length; index++)
             {
-                continue;
+                ref var item = ref items[index];
+                if (RoleOf(item) == role && !(item.DotLayer >= 0 && layers[item.DotLayer].IsBaked(item.DotIndex)))
+                {
+                    _geometry[_geometryCount++] = index;
+                }
             }
-            _geometry[_geometryCount++] = index;
         }
     }
+
+    /// <summary>Where an item comes in <see cref="Geometry"/>.</summary>
+    public static GeometryRole RoleOf(in RenderItem item) =>
+        item.PaintLayer >= 0 ? GeometryRole.CarriesPaint : item.DotLayer >= 0 ? GeometryRole.Paint : GeometryRole.Other;
 }

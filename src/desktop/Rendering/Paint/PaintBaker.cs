@@ -7,7 +7,8 @@ namespace Dotplate.Desktop.Rendering.Paint;
 /// <summary>
 /// Keeps static paint from costing geometry: finds the models (lit, with a mesh collider) and the paint dots
 /// lying on them among the render list's items, and each frame bakes the dots that stood still into their
-/// model's paint layer. The scene's objects stay as they are; only what the renderer draws changes.
+/// model's paint layer; what lies under that paint (<see cref="UnderPaintMark"/>) shows the layer over itself.
+/// The scene's objects stay as they are; only what the renderer draws changes.
 /// </summary>
 /// <remarks>
 /// Call <see cref="Classify"/> whenever the render list was refreshed, then <see cref="Update"/> once a frame;
@@ -111,12 +112,20 @@ public sealed class PaintBaker
         _discs.Clear();
     }
 
-    /// <summary>Gives an item that is not a model its part in its parent model's paint, if it has one.</summary>
+    /// <summary>Gives an item that is not a model its part in its parent model's paint, or in the paint it lies under, if it has one.</summary>
     private void Assign(ref RenderItem item, bool appending)
     {
-        var parent = item.Object.Parent;
-        if (item.PaintLayer >= 0 || parent is null || !_layerOfModel.TryGetValue(parent, out var layerIndex))
+        if (item.PaintLayer >= 0)
         {
+            return;
+        }
+        var parent = item.Object.Parent;
+        if (parent is null || !_layerOfModel.TryGetValue(parent, out var layerIndex))
+        {
+            if (PaintRules.CoveringModel(item.Object) is { } model && _layerOfModel.TryGetValue(model, out var covering))
+            {
+                item.PaintLayer = covering;
+            }
             return;
         }
         if (PaintRules.IsBakeableDot(item.Object, parent, item.Material, item.MaterialCount, item.Mesh, _discs, out var disc))

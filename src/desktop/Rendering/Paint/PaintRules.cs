@@ -59,6 +59,12 @@ public static class PaintRules
         return height <= ThinShare * MathF.Max(modelMeshSize.X, modelMeshSize.Z);
     }
 
+    /// <summary>
+    /// The model whose paint lies over <paramref name="part"/>, as its <see cref="UnderPaintMark"/> says (read when the
+    /// renderer finds the part), or null: paint dots stand above such a guide, so baked paint must show over it too.
+    /// </summary>
+    public static SceneObject? CoveringModel(SceneObject part) => part.GetComponent<UnderPaintMark>()?.Model;
+
     /// <summary>Turned about the vertical axis only, with positive scale and x scale equal to z scale.</summary>
     public static bool IsLevelAndRound(Transform transform)
     {

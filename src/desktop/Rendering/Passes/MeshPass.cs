@@ -14,9 +14,16 @@ namespace Dotplate.Desktop.Rendering.Passes;
 /// <summary>
 /// Draws a camera's meshes in two steps: <see cref="DrawOpaque"/> without blending, where copies of one
 /// submesh with one material go out in a single instanced call; then <see cref="DrawTransparent"/> back to
-/// front, one call each, alpha-blended and without depth writes. Lit surfaces that carry paint get their
-/// layer's texture and are drawn alone. Renderers scaled to nothing are not drawn at all.
+/// front, one call each, alpha-blended and without depth writes. Surfaces that carry paint (lit ones, and
+/// translucent guides lying under it) get their layer's texture, opaque ones drawn alone. Renderers scaled
+/// to nothing are not drawn at all.
 /// </summary>
+/// <remarks>
+/// Opaque draws follow <see cref="DrawList.Geometry"/>: first what carries paint, then the paint dots drawn as
+/// geometry, one call each in the order laid and without depth writes, so each covers the ones before it
+/// instead of fighting them for depth where they overlap (they lie a hair above the model, often at one
+/// height); then their depth alone, so what comes after sees them as it would any mesh; then the rest.
+/// </remarks>
 public sealed class MeshPass : IDisposable
 {
     private readonly DrawMaterials _materials;
@@ -56,9 +63,20 @@ public sealed class MeshPass : IDisposable
     {
         _transparentCount = 0;
         _batches.Clear();
+        // The first batch of the paint dots and of the rest.
+        int paintBatches = -1, otherBatches = -1;
         foreach (var index in geometry)
         {
             ref var item = ref items[index];
+            var role = DrawList.RoleOf(item);
+            if (role != GeometryRole.CarriesPaint && paintBatches < 0)
+            {
+                paintBatches = _batches.Count;
+            }
+            if (role == GeometryRole.Other && otherBatches < 0)
+            {
+                otherBatches = _batches.Count;
+            }
             if (!camera.Sees(item.Object.Layer) || item.Mesh is not { } mesh)
             {
                 continue;
@@ -70,16 +88,18 @@ public sealed class MeshPass : IDisposable
             }
             var upload = _meshes.Get(mesh, frame);
             var slots = Math.Min(upload.Parts.Length, item.MaterialCount);
-            var painted = item.PaintLayer >= 0 && paintTextures[item.PaintLayer] is not null;
+            var paint = PaintOf(item, layers, paintTextures);
             for (var slot = 0; slot < slots; slot++)
             {
                 var material = item.Renderer.GetSharedMaterial(slot);
                 if (material.Transparent)
                 {
-                    QueueTransparent(camera, mesh, world, index, null, slot);
+                    // What lies on a model (a guide under its paint) goes first, under every other translucent mesh.
+                    QueueTransparent(camera, mesh, world, index, null, slot, paint, lying: role == GeometryRole.CarriesPaint);
                 }
-                else if (painted && ShaderKinds.Of(material.Shader) == ShaderKind.Lit)
+                else if (role != GeometryRole.Other)
                 {
+                    // Alone, so nothing else joins its batch and comes before the paint, and each dot keeps its place.
                     _batches.AddAlone(mesh, slot, material, index);
                 }
                 else
@@ -88,9 +108,22 @@ public sealed class MeshPass : IDisposable
                 }
             }
         }
+        paintBatches = paintBatches < 0 ? _batches.Count : paintBatches;
+        otherBatches = otherBatches < 0 ? _batches.Count : otherBatches;
 
         Rlgl.DisableColorBlend();
-        DrawBatches(camera, items, layers, paintTextures, frame, stats);
+        UploadInstances(items);
+        DrawBatches(camera, items, layers, paintTextures, 0, paintBatches, frame, stats);
+        if (otherBatches > paintBatches)
+        {
+            Rlgl.DisableDepthMask();
+            DrawBatches(camera, items, layers, paintTextures, paintBatches, otherBatches, frame, stats);
+            Rlgl.EnableDepthMask();
+            Rlgl.ColorMask(false, false, false, false);
+            DrawBatches(camera, items, layers, paintTextures, paintBatches, otherBatches, frame, stats);
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        DrawBatches(camera, items, layers, paintTextures, otherBatches, _batches.Count, frame, stats);
         for (var index = 0; index < skinned.Count; index++)
         {
             var renderer = skinned[index];
@@ -110,7 +143,7 @@ public sealed class MeshPass : IDisposable
                 var material = renderer.GetSharedMaterial(slot);
                 if (material.Transparent)
                 {
-                    QueueTransparent(camera, mesh, world, -1, renderer, slot);
+                    QueueTransparent(camera, mesh, world, -1, renderer, slot, default);
                     continue;
                 }
                 DrawPart(upload, slot, material, world, default, frame, stats);
@@ -146,7 +179,7 @@ public sealed class MeshPass : IDisposable
                 material = item.Renderer.GetSharedMaterial(draw.Slot);
                 transform = item.Transform;
             }
-            DrawPart(_meshes.Get(mesh, frame), draw.Slot, material, transform.LocalToWorld, default, frame, stats);
+            DrawPart(_meshes.Get(mesh, frame), draw.Slot, material, transform.LocalToWorld, draw.Paint, frame, stats);
         }
         Rlgl.EnableDepthMask();
         Array.Clear(_transparent, 0, _transparentCount);
@@ -155,9 +188,8 @@ public sealed class MeshPass : IDisposable
 
     public void Dispose() => _instanceBuffer.Dispose();
 
-    /// <summary>Uploads the transforms of every batch drawn instanced in one go, then draws the batches in order.</summary>
-    private void DrawBatches(in CameraFrame camera, Span<RenderItem> items, IReadOnlyList<PaintLayer> layers,
-        ReadOnlySpan<Texture2D?> paintTextures, long frame, RenderStats stats)
+    /// <summary>Uploads the transforms of every batch drawn instanced in one go, for <see cref="DrawBatches"/>.</summary>
+    private void UploadInstances(Span<RenderItem> items)
     {
         if (_firstInstances.Length < _batches.Count)
         {
@@ -182,9 +214,14 @@ public sealed class MeshPass : IDisposable
             }
         }
         _instanceBuffer.Upload(_instances.AsSpan(0, instanceCount));
+    }
 
+    /// <summary>Draws the batches from <paramref name="first"/> up to <paramref name="end"/>, in order.</summary>
+    private void DrawBatches(in CameraFrame camera, Span<RenderItem> items, IReadOnlyList<PaintLayer> layers,
+        ReadOnlySpan<Texture2D?> paintTextures, int first, int end, long frame, RenderStats stats)
+    {
         var viewProjection = camera.View * camera.Projection;
-        for (var index = 0; index < _batches.Count; index++)
+        for (var index = first; index < end; index++)
         {
             ref readonly var batch = ref _batches[index];
             var upload = _meshes.Get(batch.Mesh, frame);
@@ -216,10 +253,10 @@ public sealed class MeshPass : IDisposable
         if (kind == ShaderKind.Lit)
         {
             _materials.SetNormalMatrix(native, world);
-            if (paint.Texture is { } texture)
-            {
-                _materials.SetPaint(native, texture, paint.BoundsXz, paint.FromMesh);
-            }
+        }
+        if (paint.Texture is { } texture && ShaderLibrary.ShowsPaint(kind))
+        {
+            _materials.SetPaint(native, kind, texture, paint.BoundsXz, paint.FromMesh);
         }
         Raylib.DrawMesh(upload.Parts[slot], native, RaylibMatrix.From(world));
         stats.MeshDraws++;
@@ -233,17 +270,21 @@ public sealed class MeshPass : IDisposable
         && world.M21 == 0f && world.M22 == 0f && world.M23 == 0f
         && world.M31 == 0f && world.M32 == 0f && world.M33 == 0f;
 
-    private void QueueTransparent(in CameraFrame camera, PlatformMesh mesh, Matrix4x4 world, int itemIndex, SkinnedMeshRenderer? skinned, int slot)
+    /// <summary>Keeps a transparent draw for <see cref="DrawTransparent"/>; one <paramref name="lying"/> on a model sorts as the farthest.</summary>
+    private void QueueTransparent(
+        in CameraFrame camera, PlatformMesh mesh, Matrix4x4 world, int itemIndex, SkinnedMeshRenderer? skinned, int slot, SurfacePaint paint,
+        bool lying = false)
     {
         var centre = Vector3.Transform(mesh.Bounds.Center, world);
         if (_transparentCount == _transparent.Length)
         {
             Array.Resize(ref _transparent, _transparent.Length * 2);
         }
-        _transparent[_transparentCount++] = new TransparentDraw(Vector3.DistanceSquared(centre, camera.Position), itemIndex, skinned, slot);
+        var distanceSquared = lying ? float.PositiveInfinity : Vector3.DistanceSquared(centre, camera.Position);
+        _transparent[_transparentCount++] = new TransparentDraw(distanceSquared, itemIndex, skinned, slot, paint);
     }
 
-    /// <summary>The paint a lit item shows: its own layer as the model, or the model's when it lies thin over it.</summary>
+    /// <summary>The paint an item shows: its own layer as the model, or the model's when it lies on it (thin, or under its paint).</summary>
     private static SurfacePaint PaintOf(in RenderItem item, IReadOnlyList<PaintLayer> layers, ReadOnlySpan<Texture2D?> paintTextures)
     {
         if (item.PaintLayer < 0 || paintTextures[item.PaintLayer] is not { } texture)
@@ -259,7 +300,7 @@ public sealed class MeshPass : IDisposable
 
     private readonly record struct SurfacePaint(Texture2D? Texture, Vector4 BoundsXz, Matrix4x4 FromMesh);
 
-    private readonly record struct TransparentDraw(float DistanceSquared, int ItemIndex, SkinnedMeshRenderer? Skinned, int Slot);
+    private readonly record struct TransparentDraw(float DistanceSquared, int ItemIndex, SkinnedMeshRenderer? Skinned, int Slot, SurfacePaint Paint);
 
     /// <summary>Insertion sort, farthest first and stable: transparent lists are short, and this allocates nothing.</summary>
     private static void SortFarthestFirst(Span<TransparentDraw> draws)

@@ -10,10 +10,13 @@ uniform mat4 mvp;
 
 out vec2 fragTexCoord;
 out vec4 fragColor;
+// Instanced copies show no paint.
+out vec2 fragPaintTexCoord;
 
 void main()
 {
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
+    fragPaintTexCoord = vec2(-1.0);
     gl_Position = mvp * (instanceModel * vec4(vertexPosition, 1.0));
 }
