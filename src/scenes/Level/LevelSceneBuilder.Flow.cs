@@ -54,7 +54,6 @@ public static partial class LevelSceneBuilder
         Bind(results.NextButton, manager.OnNextButton);
         Bind(results.RetryButton, manager.OnRetryButton);
         var emphasis = managerObject.AddComponent<RetryEmphasis>();
-        emphasis._leadingRetryText = scene.Host.Texts["results.tryAgain"];
         emphasis._nextButton = results.NextButton;
         emphasis._retryButton = results.RetryButton;
 

@@ -37,7 +37,7 @@ public static partial class ShelfSceneBuilder
 
         var save = UiParts.Rect(scene, "Save Copy Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 130f));
         UiParts.Image(save, Sprites.RoundedRect(560, 130, 65f), Palette.Teal, catchesPresses: true);
-        UiParts.Text(UiParts.Stretched(scene, "Save Copy Label", save), "SAVE A COPY", Palette.White, 54f);
+        UiParts.TranslatedText(UiParts.Stretched(scene, "Save Copy Label", save), "shelf.save", Palette.White, 54f);
         save.AddComponent<UiButton>().OnClick = viewer.SaveCopy;
 
         var close = UiParts.Rect(scene, "Close Button", card, TopRight, new Vector2(-20f, -20f), new Vector2(104f));

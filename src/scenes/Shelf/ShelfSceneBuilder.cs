@@ -67,7 +67,7 @@ public static partial class ShelfSceneBuilder
         back.AddComponent<UiButton>().OnClick = view.Back;
 
         var title = UiParts.Rect(scene, "Title", canvas, Top, new Vector2(0f, -110f), new Vector2(420f, 100f));
-        UiParts.Text(title, "SHELF", Palette.Navy, 80f);
+        UiParts.TranslatedText(title, "shelf.title", Palette.Navy, 80f);
 
         var pill = UiParts.Rect(scene, "Score", canvas, TopRight, new Vector2(-170f, -110f), new Vector2(250f, 96f));
         UiParts.Image(pill, Sprites.RoundedRect(250, 96, 48f), Palette.White);

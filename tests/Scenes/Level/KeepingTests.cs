@@ -46,7 +46,8 @@ public sealed class KeepingTests : IDisposable
         for (int frame = 0; frame < frames; frame++)
         {
             driver.Step();
-            if (notices._card.ActiveSelf && (titles.Count == 0 || titles[^1] != notices._title.Text)) titles.Add(notices._title.Text);
+            string shown = notices._heading.Text + " " + notices._title.Text;
+            if (notices._card.ActiveSelf && (titles.Count == 0 || titles[^1] != shown)) titles.Add(shown);
         }
         return string.Join(" | ", titles);
     }
@@ -87,6 +88,34 @@ public sealed class KeepingTests : IDisposable
         Assert.Single(_clients.AppCalls, line => line.StartsWith("app setComplete {set:int=1}", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task Every_card_of_news_is_up_for_a_while_before_the_result_buttons_take_presses()
+    {
+        // The sixth level completes the set, and its three stars take the score past 12: two cards.
+        var store = new PlateStore(_data.Path, new(null));
+        for (int level = 1; level <= 5; level++) Assert.NotNull(await store.Keep(level, 2, 90, new Picture(8, 8, new Dotplate.Platform.Color32[64]), 8));
+        using var driver = Level(level: 6, score: 10);
+        var manager = driver.Scene.FindFirst<GameManager>()!;
+        var notices = driver.Scene.FindFirst<ResultsNotices>()!;
+        var next = manager._nextButton.GetComponent<Dotplate.Platform.UI.UiButton>()!;
+        Finish(driver);
+
+        var popped = new List<(string Heading, float Seconds)>();
+        float seconds = 0f, pressesAt = -1f;
+        for (int frame = 0; frame < 900 && pressesAt < 0f; frame++)
+        {
+            driver.Step();
+            driver.Host.Plates.Flush();
+            seconds += 1f / 60f;
+            if (notices._card.ActiveSelf && (popped.Count == 0 || popped[^1].Heading != notices._heading.Text)) popped.Add((notices._heading.Text, seconds));
+            if (next.Interactable) pressesAt = seconds;
+        }
+
+        Assert.True(pressesAt > 0f, "The buttons never took presses.");
+        Assert.Equal(["SET 1 COMPLETE", "UNLOCKED"], popped.Select(card => card.Heading).Order());
+        Assert.All(popped, card => Assert.True(pressesAt - card.Seconds >= 0.9f, $"{card.Heading} was up {pressesAt - card.Seconds:0.00} s before the buttons took presses."));
+    }
+
     private static string NewsTitlesWithHeadings(LevelSceneDriver driver)
     {
         var notices = driver.Scene.FindFirst<ResultsNotices>()!;
@@ -105,7 +134,7 @@ public sealed class KeepingTests : IDisposable
         using (var first = Level(level: 1, score: 2))
         {
             Finish(first);
-            Assert.Equal("Clear colours", NewsTitles(first, frames: 400));
+            Assert.Equal("UNLOCKED Clear colours | 3 MORE STARS Clover and Moon", NewsTitles(first, frames: 400));
         }
         Assert.Single(_clients.AppCalls, line => line == "app unlock {stars:int=4}");
 
@@ -113,7 +142,7 @@ public sealed class KeepingTests : IDisposable
         using var restarted = Level(level: 2, score: 5);
         Assert.Contains(1, UnlockCatalogue.Palettes(restarted.Host.Store.GetInt("score")));
         Finish(restarted);
-        Assert.Equal("Clover and Moon", NewsTitles(restarted, frames: 400));
+        Assert.Equal("UNLOCKED Clover and Moon | 4 MORE STARS Gold rims", NewsTitles(restarted, frames: 400));
         Assert.Single(_clients.AppCalls, line => line == "app unlock {stars:int=4}");
         Assert.Single(_clients.AppCalls, line => line == "app unlock {stars:int=8}");
     }
