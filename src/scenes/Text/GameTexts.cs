@@ -57,7 +57,7 @@ public static class GameTexts
         ["pause.on"] = "On",
         ["pause.off"] = "Off",
         ["reset.title"] = "Reset progress?",
-        ["reset.explanation"] = "Your level and score go back to the start: level 1 and 0 stars. Your settings (sound, window, colours, language) are kept.",
+        ["reset.explanation"] = "Lost: your level and score (back to level 1 and 0 stars), and with them the colours, patterns and rims they unlocked. Kept: your plates on the shelf and your settings.",
         ["reset.confirm"] = "Reset",
         ["reset.cancel"] = "Cancel",
 
@@ -219,8 +219,8 @@ public static class GameTexts
         ["pause.quit"] = "Quitter",
         ["pause.on"] = "Oui",
         ["pause.off"] = "Non",
-        ["reset.title"] = "Tout effacer\u202f?",
-        ["reset.explanation"] = "Ton niveau et ton score repartent du début : niveau 1 et 0 étoile. Tes réglages (son, fenêtre, couleurs, langue) sont gardés.",
+        ["reset.title"] = "Effacer la progression\u202f?",
+        ["reset.explanation"] = "Perdus\u00a0: ton niveau et ton score (retour au niveau 1 et à 0 étoile), et avec eux les couleurs, motifs et bords débloqués. Gardés\u00a0: tes assiettes de l'étagère et tes réglages.",
         ["reset.confirm"] = "Effacer",
         ["reset.cancel"] = "Annuler",
 

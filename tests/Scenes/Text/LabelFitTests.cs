@@ -106,6 +106,34 @@ public sealed class LabelFitTests : IDisposable
         fits.AssertAll();
     }
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_reset_confirmations_explanation_fits_its_place_on_the_card(string language)
+    {
+        var layout = Dotplate.Desktop.Overlays.PauseCardLayout.For(1080, 1920, confirmingReset: true);
+        string text = GameTexts.Table().Languages.Single(table => table.Code == language).Texts["reset.explanation"];
+        float size = layout.LabelSize, width = layout.Body.Width;
+
+        // The card breaks it at spaces into centred lines 1.3 sizes apart.
+        int lines = 1;
+        string line = "";
+        foreach (var word in text.Split(' '))
+        {
+            string candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && FontAdvances.Bundled.Width(candidate, size) > width)
+            {
+                lines++;
+                line = word;
+            }
+            else
+            {
+                line = candidate;
+            }
+        }
+
+        Assert.True(lines * size * 1.3f <= layout.Body.Height, $"{lines} lines of {size:0} px need {lines * size * 1.3f:0} px, the card has {layout.Body.Height:0}.");
+    }
+
     /// <summary>Chooses <paramref name="code"/> and builds the scene again in it, as a start in that language does.</summary>
     private static void InLanguage(GameHost host, string code)
     {
