@@ -51,8 +51,9 @@ public static partial class LevelSceneBuilder
 
         _checkOutButton.SetActive(true);
         _checkOutButton.GetComponent<UiButton>()!.OnClick = manager.CheckOut;
-        Bind(results.NextButton, manager.OnNextButton);
-        Bind(results.RetryButton, manager.OnRetryButton);
+        UiButton[] resultButtons = [results.NextButton.GetComponent<UiButton>()!, results.RetryButton.GetComponent<UiButton>()!];
+        Bind(results.NextButton, manager.OnNextButton, resultButtons);
+        Bind(results.RetryButton, manager.OnRetryButton, resultButtons);
         var emphasis = managerObject.AddComponent<RetryEmphasis>();
         emphasis._nextButton = results.NextButton;
         emphasis._retryButton = results.RetryButton;
@@ -62,7 +63,7 @@ public static partial class LevelSceneBuilder
         reveal._stars = results.Stars;
         reveal._accuracy = results.Accuracy.Transform;
         reveal._buttonGroup = results.Buttons.Transform;
-        reveal._buttons = [results.NextButton.GetComponent<UiButton>()!, results.RetryButton.GetComponent<UiButton>()!];
+        reveal._buttons = resultButtons;
         reveal._rowAppearSeconds = FocusOutMove.TotalSeconds - RowLeadSeconds;
     }
 
@@ -134,7 +135,13 @@ public static partial class LevelSceneBuilder
         _camera.AddComponent<CameraController>()._target = target.Transform;
     }
 
-    /// <summary>The button runs the flow's operation, then hides itself.</summary>
-    private static void Bind(SceneObject button, Action operation) =>
-        button.GetComponent<UiButton>()!.OnClick = operation + button.GetComponent<Game.Hud.AnimatedTextButton>()!.OnClick;
+    /// <summary>
+    /// The button runs the flow's operation, which reloads the scene at the next frame; meanwhile both result
+    /// buttons stay in view, so the frame drawn after the click still shows them, but take no second click.
+    /// </summary>
+    private static void Bind(SceneObject button, Action operation, UiButton[] resultButtons) =>
+        button.GetComponent<UiButton>()!.OnClick = operation + (() =>
+        {
+            foreach (var resultButton in resultButtons) resultButton.Interactable = false;
+        });
 }

@@ -107,6 +107,29 @@ public class LevelEndTests
         Assert.Equal(2, Preferences.Instance.Level());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_frame_a_result_button_is_released_in_still_shows_both_which_take_no_second_click_before_the_reload(bool next)
+    {
+        using var driver = new LevelSceneDriver();
+        var manager = driver.Scene.FindFirst<GameManager>()!;
+        var button = next ? manager._nextButton : manager._retryButton;
+        var scene = driver.Scene;
+        driver.PrintEveryZone(misses: 0);
+        driver.StepUntilResultsShown();
+        var place = LevelSceneDriver.ScreenCentreOf(button);
+
+        driver.Click(place);
+
+        Assert.True(driver.Host.IsSceneLoadRequested, "The click asked for no reload.");
+        Assert.True(manager._nextButton.ActiveInHierarchy && manager._retryButton.ActiveInHierarchy, "The results lost a button before the reload.");
+        Assert.All(new[] { manager._nextButton, manager._retryButton }, shown => Assert.False(shown.GetComponent<UiButton>()!.Interactable));
+        driver.Step();
+        Assert.NotSame(scene, driver.Scene);
+        Assert.Equal(next ? 2 : 1, Preferences.Instance.Level());
+    }
+
     public enum PressStart { BeforeTheButtonsAppear, JustAfterTheyAppear }
 
     [Theory]
