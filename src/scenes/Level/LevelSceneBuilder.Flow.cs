@@ -79,7 +79,7 @@ public static partial class LevelSceneBuilder
         controls._delaySeconds = FocusOutMove.BeatSeconds;
     }
 
-    /// <summary>On the first level, a ghost hand dragging a ghost stamp from the stamp to the zone right of the middle, where it leaves a ghost print, with "Drag to stamp".</summary>
+    /// <summary>On the first level, a ghost hand dragging a ghost stamp from the stamp to the zone right of the middle (or left, when the stamp is there), where it leaves a ghost print, with "Drag to stamp".</summary>
     private static void AddFirstPrintHint(Scene scene)
     {
         var holder = UiParts.Stretched(scene, "First Print Hint", _canvas);
@@ -105,10 +105,12 @@ public static partial class LevelSceneBuilder
         hint._fingertipUnits = (FlowSprites.FingertipPixels / FlowSprites.HandPixels - new Vector2(0.5f)) * handSize;
         hint._caption = caption;
         hint._canvas = _canvas.GetComponent<Canvas>()!;
-        // The pointer's place for the stamp at the middle, then for the stamp one zone to the right.
+        // From the stamp, wherever it hovers, to the pointer's place for the stamp one zone right of the middle (or left of it).
         var pointerFromStamp = new Vector3(_brush._brushMouseXZOffset, 0f, -_brush._brushMouseXZOffset);
-        hint._fromWorld = pointerFromStamp;
+        hint._stamp = _brush.Transform;
+        hint._pointerFromStamp = pointerFromStamp;
         hint._toWorld = new Vector3(ZoneLength, 0f, 0f) + pointerFromStamp;
+        hint._otherToWorld = new Vector3(-ZoneLength, 0f, 0f) + pointerFromStamp;
         hint._stampFromPointer = new Vector3(0f, StampHeight - SurfaceBelowStamp, 0f) - pointerFromStamp;
         hint._footprintLength = ZoneLength;
         hint._ghostStamp = [body, face, pattern];
