@@ -4,6 +4,7 @@ using Dotplate.Game.Presentation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.UI;
 using Dotplate.Scenes.Art;
+using Dotplate.Scenes.Level.Flow;
 using Dotplate.Scenes.Shelf;
 using Dotplate.Scenes.Unlocks;
 
@@ -28,10 +29,10 @@ public static partial class LevelSceneBuilder
 
         int shelf = scene.Host.Scenes.IndexOf(GameScenes.ShelfName);
         if (shelf < 0) return;
-        // Under the score pill, clear of the progress bar.
-        AddShelfButton(scene, "Shelf Button", new Vector2(1f, 1f), new Vector2(-90f, -212f), 88f, shelf, advancesLevel: false);
-        // In the bottom right corner, under NEXT.
-        AddShelfButton(scene, "Results Shelf Button", new Vector2(1f, 0f), new Vector2(-100f, 120f), 116f, shelf, advancesLevel: true);
+        // In the top row, left of the score; its name shows below it.
+        AddShelfButton(scene, "Shelf Button", new Vector2(1f, 1f), TopBar.ShelfPosition, TopBar.ButtonSize - 8f, shelf, advancesLevel: false, nameBelow: true);
+        // In the bottom right corner, under NEXT; its name shows above it.
+        AddShelfButton(scene, "Results Shelf Button", new Vector2(1f, 0f), new Vector2(-100f, 120f), 116f, shelf, advancesLevel: true, nameBelow: false);
     }
 
     // The radius the kept picture shows about the plate's centre: the round plate and a little backdrop round it.
@@ -58,12 +59,19 @@ public static partial class LevelSceneBuilder
         notices._card = card;
     }
 
-    private static void AddShelfButton(Scene scene, string name, Vector2 anchor, Vector2 position, float size, int shelf, bool advancesLevel)
+    private static void AddShelfButton(Scene scene, string name, Vector2 anchor, Vector2 position, float size, int shelf, bool advancesLevel, bool nameBelow)
     {
         var button = UiParts.Rect(scene, name, _canvas, anchor, position, new Vector2(size));
         UiParts.Image(button, Sprites.Circle((int)size), Palette.White, catchesPresses: true);
-        var icon = UiParts.Rect(scene, name + " Icon", button, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.62f));
+        var icon = UiParts.Rect(scene, name + " Icon", button, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.68f));
         UiParts.Image(icon, KeepingSprites.ShelfIcon(), Palette.Navy);
+        // A navy pill like the colour swatches' names, kept inside the canvas's right edge.
+        const float tipWidth = 330f, tipHeight = 66f;
+        var tip = UiParts.Rect(scene, name + " Name", button, new Vector2(0.5f),
+            new Vector2(size / 2f - tipWidth / 2f, (nameBelow ? -1f : 1f) * (size / 2f + tipHeight / 2f + 14f)), new Vector2(tipWidth, tipHeight));
+        UiParts.Image(tip, Sprites.RoundedRect((int)tipWidth, (int)tipHeight, tipHeight / 2f), Palette.Navy);
+        UiParts.TranslatedText(UiParts.Stretched(scene, "Label", tip), "shelf.button", Palette.White, 40f);
+        button.AddComponent<Game.Hud.HoverName>()._tip = tip;
         var shelfButton = button.AddComponent<ShelfButton>();
         shelfButton._shelfScene = shelf;
         shelfButton._advancesLevel = advancesLevel;

@@ -10,14 +10,20 @@ public static class KeepingSprites
 {
     private const int IconPixels = 128;
 
-    /// <summary>Four small plates in a square, the shelf's gallery, drawn white for the image to tint.</summary>
+    /// <summary>A stack of three plates seen from the side, the top one showing its well: your kept plates, drawn white for the image to tint.</summary>
     public static Sprite ShelfIcon() => AssetCache.Get(new AssetKey("Shelf icon"), static () =>
     {
         var canvas = new SpriteCanvas(IconPixels, IconPixels, "Shelf icon");
-        foreach (var centre in (Vector2[])[new(38f, 90f), new(90f, 90f), new(38f, 38f), new(90f, 38f)])
+        // Two plates edge-on, each a flat rim over a narrower foot.
+        foreach (float bottom in (float[])[16f, 42f])
         {
-            canvas.Circle(centre, 24f, Color.White, outlinePixels: 7f).Circle(centre, 10f, Color.White);
+            canvas.RoundedRect(new Vector2(44f, bottom), new Vector2(84f, bottom + 8f), 3f, Color.White);
+            canvas.RoundedRect(new Vector2(14f, bottom + 10f), new Vector2(114f, bottom + 22f), 6f, Color.White);
         }
+        // The top plate, tilted towards the eye: its rim round the well.
+        canvas.RoundedRect(new Vector2(44f, 68f), new Vector2(84f, 76f), 3f, Color.White);
+        canvas.RoundedRect(new Vector2(10f, 76f), new Vector2(118f, 114f), 19f, Color.White, outlinePixels: 9f);
+        canvas.RoundedRect(new Vector2(40f, 88f), new Vector2(88f, 102f), 7f, Color.White);
         return canvas.ToSprite();
     });
 

@@ -49,14 +49,14 @@ public static partial class ShelfSceneBuilder
 
         var ahead = UiParts.Rect(scene, "Next Unlock", card, new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(980f, 50f));
         var notices = UnlockNotices.All();
-        var aheadText = UiParts.Text(ahead, "", Palette.Navy.WithAlpha(0.62f), 34f);
+        var aheadText = UiParts.Text(ahead, "", Palette.Navy.WithAlpha(0.7f), 40f);
         TranslatedText.Show(aheadText, texts => UnlockNotice.AheadText(texts, notices, score) ?? texts["unlock.all"]);
     }
 
     private static UiText Caption(Scene scene, SceneObject card, string name, float y)
     {
         var caption = UiParts.Rect(scene, name, card, TopLeft, new Vector2(500f, y), new Vector2(920f, 50f));
-        var text = UiParts.Text(caption, "", Palette.Navy.WithAlpha(0.7f), 36f);
+        var text = UiParts.Text(caption, "", Palette.Navy.WithAlpha(0.7f), 40f);
         text.Alignment = UiTextAlignment.MiddleLeft;
         return text;
     }

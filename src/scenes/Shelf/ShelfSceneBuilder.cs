@@ -85,7 +85,7 @@ public static partial class ShelfSceneBuilder
         toastObject = UiParts.Rect(scene, "Toast", canvas, Bottom, new Vector2(0f, 130f), new Vector2(980f, 104f));
         var toast = toastObject.AddComponent<ShelfToast>();
         toast._backing = UiParts.Image(toastObject, Sprites.RoundedRect(980, 104, 52f), Palette.Navy.WithAlpha(0.92f));
-        toast._text = UiParts.Text(UiParts.Stretched(scene, "Toast Text", toastObject, new Vector2(-60f, 0f)), "", Palette.White, 36f);
+        toast._text = UiParts.Text(UiParts.Stretched(scene, "Toast Text", toastObject, new Vector2(-60f, 0f)), "", Palette.White, 40f);
         return toast;
     }
 }

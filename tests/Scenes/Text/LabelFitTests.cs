@@ -16,13 +16,16 @@ namespace Dotplate.Tests.Scenes.Text;
 
 /// <summary>
 /// Every label fits its box in every language, measured with the game's own font: no line runs past the width of
-/// its button, pill or card, and the lines a text breaks into fit its height.
+/// its button, pill or card, and the lines a text breaks into fit its height. And no label of the game itself
+/// is smaller than <see cref="SmallestFontUnits"/>: ten pixels in the smallest window, fourteen in the first one a laptop opens.
 /// </summary>
 public sealed class LabelFitTests : IDisposable
 {
     private readonly TempFolder _data = new();
 
     public void Dispose() => _data.Dispose();
+
+    private const float SmallestFontUnits = 40f;
 
     public static TheoryData<string> Languages => new() { "en", "fr" };
 
@@ -35,7 +38,7 @@ public sealed class LabelFitTests : IDisposable
         for (int level = 1; level <= 5; level++) Assert.NotNull(await store.Keep(level, 2, 90, new Picture(8, 8, new Dotplate.Platform.Color32[64]), 8));
         using var driver = new LevelSceneDriver(storedLevel: 6, storedScore: 10, dataFolder: _data.Path, pictures: new FakePictureTaker());
         InLanguage(driver.Host, language);
-        var fits = new Fits();
+        var fits = new Fits(SmallestFontUnits);
         fits.Check(driver.Scene);
 
         driver.PrintEveryZone(misses: 0);
@@ -57,7 +60,7 @@ public sealed class LabelFitTests : IDisposable
     {
         using var driver = new LevelSceneDriver();
         InLanguage(driver.Host, language);
-        var fits = new Fits();
+        var fits = new Fits(SmallestFontUnits);
 
         driver.PrintEveryZone(misses: 8);
         driver.StepUntilResultsShown();
@@ -77,7 +80,7 @@ public sealed class LabelFitTests : IDisposable
         InLanguage(shelf.Host, language);
         shelf.Host.Plates.Flush();
         shelf.LoadThumbnails();
-        var fits = new Fits();
+        var fits = new Fits(SmallestFontUnits);
         fits.Check(shelf.Host.ActiveScene);
 
         shelf.Viewer.Open(shelf.View.Order[0]);
@@ -96,7 +99,8 @@ public sealed class LabelFitTests : IDisposable
         host.Texts.Choose(host.Texts.Find(language)!);
         host.LoadSceneNow(host.Scenes.IndexOf(GameScenes.KitName));
         host.Run(30, 1f / 60f);
-        var fits = new Fits();
+        // The kit is a developer's sandbox of small labels: only that they fit.
+        var fits = new Fits(smallestFontUnits: 0f);
         fits.Check(host.ActiveScene);
 
         var caption = host.ActiveScene.FindFirst<KitTimerCaption>()!;
@@ -142,8 +146,8 @@ public sealed class LabelFitTests : IDisposable
         host.Step(1f / 60f);
     }
 
-    /// <summary>Collects what does not fit, once per text.</summary>
-    private sealed class Fits
+    /// <summary>Collects what does not fit or is drawn too small, once per text.</summary>
+    private sealed class Fits(float smallestFontUnits)
     {
         private readonly TextLines _lines = new();
         private readonly List<string> _problems = new();
@@ -165,6 +169,10 @@ public sealed class LabelFitTests : IDisposable
                 for (int line = 0; line < _lines.Count; line++) widest = MathF.Max(widest, measure.Width(text.AsSpan()[_lines[line]]));
                 float height = _lines.Count * label.FontSize;
                 // Half a line of room over the box is the most a single line is given above and below.
+                if (label.FontSize < smallestFontUnits)
+                {
+                    _problems.Add($"'{text}' ({label.SceneObject.Name}) is drawn at {label.FontSize:0}, under {smallestFontUnits:0}.");
+                }
                 if (widest > box.X + 1f || height > box.Y + label.FontSize * 0.5f)
                 {
                     _problems.Add($"'{text}' ({label.SceneObject.Name}) takes {widest:0} × {height:0} in a box of {box.X:0} × {box.Y:0}.");
