@@ -10,20 +10,15 @@ public static class KeepingSprites
 {
     private const int IconPixels = 128;
 
-    /// <summary>A stack of three plates seen from the side, the top one showing its well: your kept plates, drawn white for the image to tint.</summary>
+    /// <summary>A stack of three plates seen from the side, each a shallow dish wider at its rim than at its foot: your kept plates, drawn white for the image to tint.</summary>
     public static Sprite ShelfIcon() => AssetCache.Get(new AssetKey("Shelf icon"), static () =>
     {
         var canvas = new SpriteCanvas(IconPixels, IconPixels, "Shelf icon");
-        // Two plates edge-on, each a flat rim over a narrower foot.
-        foreach (float bottom in (float[])[16f, 42f])
+        foreach (float bottom in (float[])[18f, 50f, 82f])
         {
-            canvas.RoundedRect(new Vector2(44f, bottom), new Vector2(84f, bottom + 8f), 3f, Color.White);
-            canvas.RoundedRect(new Vector2(14f, bottom + 10f), new Vector2(114f, bottom + 22f), 6f, Color.White);
+            canvas.Polygon([new(32f, bottom), new(96f, bottom), new(116f, bottom + 16f), new(12f, bottom + 16f)], 4f, Color.White);
+            canvas.RoundedRect(new Vector2(8f, bottom + 18f), new Vector2(120f, bottom + 26f), 4f, Color.White);
         }
-        // The top plate, tilted towards the eye: its rim round the well.
-        canvas.RoundedRect(new Vector2(44f, 68f), new Vector2(84f, 76f), 3f, Color.White);
-        canvas.RoundedRect(new Vector2(10f, 76f), new Vector2(118f, 114f), 19f, Color.White, outlinePixels: 9f);
-        canvas.RoundedRect(new Vector2(40f, 88f), new Vector2(88f, 102f), 7f, Color.White);
         return canvas.ToSprite();
     });
 
