@@ -25,7 +25,9 @@ public static partial class LevelSceneBuilder
         var accent = Palette.Teal;
         var topBar = TopBar.Build(scene, _canvas, accent);
         var results = ResultsHud.Build(scene, _canvas, accent);
-        results.Stars._effect = ConfettiBurst.CreateTemplate(scene, [.. _paintMaterials.Select(paint => paint.Color)]);
+        results.Stars._effect = ConfettiBurst.CreateTemplate(scene, [.. _paintMaterials.Select(paint => paint.Color)], out var confetti);
+        // The confetti follows a change of paints in the running level, as the swatches do.
+        _patternManager.GetComponent<PaintTrioSwitch>()!._confetti = confetti;
         results.Stars._plate = _plateRoot;
         topBar.Score.SceneObject.AddComponent<ScoreTally>()._stars = results.Stars;
         AddFocusOut(scene);
