@@ -71,6 +71,21 @@ public sealed class KeepingTests : IDisposable
     }
 
     [Fact]
+    public void A_level_ended_with_done_before_any_print_keeps_no_blank_plate()
+    {
+        using var driver = Level(level: 3, score: 0);
+        var manager = driver.Scene.FindFirst<GameManager>()!;
+
+        driver.Click(LevelSceneDriver.ScreenCentreOf(manager._checkOutButton));
+        driver.StepUntilResultsShown();
+        driver.Host.Plates.Flush();
+
+        Assert.Empty(_pictures.Requests);
+        Assert.Empty(driver.Host.Plates.Plates);
+        Assert.DoesNotContain(_clients.AppCalls, line => line.StartsWith("app plateKept", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task The_sixth_level_of_a_set_completes_it_once_and_the_results_celebrate_it()
     {
         var store = new PlateStore(_data.Path, new(null));
