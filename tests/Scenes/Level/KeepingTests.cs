@@ -71,6 +71,24 @@ public sealed class KeepingTests : IDisposable
     }
 
     [Fact]
+    public void The_shelf_button_of_the_level_goes_at_the_first_print_and_the_results_one_comes_with_the_buttons()
+    {
+        using var driver = Level(level: 2, score: 0);
+        var buttons = driver.Scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<ShelfButton>(includeInactive: true)).ToArray();
+        var play = buttons.Single(button => !button._advancesLevel).SceneObject;
+        var results = buttons.Single(button => button._advancesLevel).SceneObject;
+        Assert.Equal((true, false), (play.ActiveInHierarchy, results.ActiveInHierarchy));
+
+        // Leaving for the shelf builds the level afresh: once a print is on the plate, the way out is gone.
+        driver.PrintAt(0f, 0f);
+        Assert.False(play.ActiveInHierarchy);
+
+        Finish(driver);
+        driver.StepUntilResultsShown();
+        Assert.Equal((false, true), (play.ActiveInHierarchy, results.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void A_level_ended_with_done_before_any_print_keeps_no_blank_plate()
     {
         using var driver = Level(level: 3, score: 0);
