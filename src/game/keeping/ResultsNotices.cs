@@ -33,7 +33,7 @@ public sealed class ResultsNotices : Component, IEveryFrame
     /// <summary>Seconds a card of news is up before the results' buttons may rise.</summary>
     public float _seenSeconds = 0.9f;
     /// <summary>Seconds a card of news stays before the next card takes its place.</summary>
-    public float _holdSeconds = 2.2f;
+    public float _holdSeconds = 3.2f;
     /// <summary>How strong the picture of the unlock ahead is drawn: it is not the player's yet.</summary>
     public float _aheadPictureAlpha = 0.45f;
 

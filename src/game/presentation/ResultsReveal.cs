@@ -50,6 +50,7 @@ public sealed class ResultsReveal : Component, IEveryFrame
     private bool _cameraArrived;
     private float _accuracyAtSeconds = -1f;
     private float _buttonsAtSeconds = -1f;
+    private bool _heldForNews;
 
     protected override void OnCreation()
     {
@@ -89,9 +90,17 @@ public sealed class ResultsReveal : Component, IEveryFrame
         if (_accuracyAtSeconds < 0f) return;
         _accuracy.LocalScale = new Vector3(Pop(_sinceCheckoutSeconds - _accuracyAtSeconds));
         if (_sinceCheckoutSeconds < NewsAtSeconds) return;
-        _news?.Begin();
-        if (_buttonsAtSeconds < 0f && (_news is null || _news.Seen)) _buttonsAtSeconds = _sinceCheckoutSeconds;
-        if (_buttonsAtSeconds < 0f) return;
+        if (_buttonsAtSeconds < 0f)
+        {
+            _news?.Begin();
+            if (_news is not null && !_news.Seen)
+            {
+                _heldForNews = true;
+                return;
+            }
+            // Without news the buttons keep their own moment; after news, they rise once it has been seen.
+            _buttonsAtSeconds = _heldForNews ? _sinceCheckoutSeconds : NewsAtSeconds;
+        }
         float rise = Math.Clamp((_sinceCheckoutSeconds - _buttonsAtSeconds) / RiseSeconds, 0f, 1f);
         _buttonGroup.LocalPosition = _buttonGroupPlace - new Vector3(0f, _buttonRiseUnits * (1f - Tween.BackOut(rise, overshoot: 1.2f)), 0f);
         // A press still held (or let go this frame) began while the buttons were locked: it must not click them.
