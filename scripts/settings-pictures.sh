@@ -32,7 +32,7 @@ pictures() {
 
     # The pause card, opened with the gear, and its reset confirmation.
     mkdir -p "$work/pause-$width"; start "$work/pause-$width"
-    xdotool mousemove --window "$window" "$(scaled 210)" "$(scaled 55)" click 1; sleep 0.8
+    xdotool mousemove --window "$window" "$(scaled 173)" "$(scaled 55)" click 1; sleep 0.8
     xdotool mousemove --window "$window" "$(scaled 520)" "$(scaled 940)"; sleep 0.3
     shot "$work/pause-$width" pause
     xdotool key Up Up Return; sleep 0.6

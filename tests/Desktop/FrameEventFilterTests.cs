@@ -51,8 +51,20 @@ public sealed class FrameEventFilterTests
         Frame(InputEvent.Press(Here), InputEvent.KeyPress(Key.Right));
 
         Assert.Empty(Frame(paused: true, InputEvent.Release(There), InputEvent.KeyRelease(Key.Right), InputEvent.KeyPress(Key.Space), InputEvent.Move(There)));
-        Assert.Equal([InputEvent.Release(ThereInViewport), InputEvent.KeyRelease(Key.Right)], Frame(InputEvent.KeyRelease(Key.Space)));
+        // The mouse button's hold is given up where the pointer was, not released: a drag across the pause prints nothing.
+        Assert.Equal([InputEvent.CancelHold(HereInViewport), InputEvent.KeyRelease(Key.Right)], Frame(InputEvent.KeyRelease(Key.Space)));
         Assert.False(_filter.ButtonHeldAsReported(0));
+    }
+
+    [Fact]
+    public void A_mouse_button_still_held_when_the_pause_ends_has_its_hold_given_up_and_its_later_release_left_out()
+    {
+        Frame(InputEvent.Press(Here));
+
+        Assert.Empty(Frame(paused: true, InputEvent.Move(There)));
+        Assert.Equal([InputEvent.CancelHold(HereInViewport)], Frame());
+        Assert.Equal([InputEvent.Move(ThereInViewport)], Frame(InputEvent.Move(There), InputEvent.Release(There)));
+        Assert.Equal([InputEvent.Press(ThereInViewport)], Frame(InputEvent.Press(There)));
     }
 
     [Fact]

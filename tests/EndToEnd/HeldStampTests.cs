@@ -34,6 +34,27 @@ public class HeldStampTests
     }
 
     [Fact]
+    public void A_hold_given_up_across_the_pause_card_prints_nothing_and_the_next_click_prints_where_it_aims()
+    {
+        using var driver = new WindowPlayDriver();
+        driver.Click(driver.PointerFor(0f, 0f));
+        var grid = driver.Plate._activeGrid!;
+        var pointer = driver.PointerFor(grid._zoneCenters[3]);
+        int paint = driver.Plate._paintDots.Count;
+
+        driver.Frame(InputEvent.Move(pointer), InputEvent.Press(pointer));
+        driver.Frames(5);
+        driver.Frame(InputEvent.CancelHold(pointer));
+        driver.Frames(40);
+
+        Assert.False(grid._filledZones[3]);
+        Assert.Equal(paint, driver.Plate._paintDots.Count);
+        Assert.False(driver.Host.Input.IsMouseButtonHeld(0));
+        driver.Click(pointer);
+        Assert.True(grid._filledZones[3]);
+    }
+
+    [Fact]
     public void A_colour_key_in_the_frame_of_a_space_that_lets_go_of_an_arrow_held_stamp_prints_where_the_arrows_left_it()
     {
         using var driver = new WindowPlayDriver();

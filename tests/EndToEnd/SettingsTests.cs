@@ -89,11 +89,13 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void Resetting_progress_forgets_the_level_and_score_keeps_the_settings_and_starts_the_first_level()
+    public async Task Resetting_progress_forgets_the_level_the_score_and_so_the_unlocks_and_keeps_the_plates_and_the_settings()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(PersistentStore.FileName),
             "{\"level\": 7, \"score\": 15, \"switch\": 1, \"volume\": 30, \"colourBlind\": 1, \"windowWidth\": 600}");
+        var plates = new Dotplate.Platform.Keeping.PlateStore(folder.Path, new(null));
+        var kept = (await plates.Keep(3, 2, 90, new Dotplate.Platform.Pictures.Picture(8, 8, new Dotplate.Platform.Color32[64]), 8))!;
         using var game = HeadlessGame.Start(folder.Path, "--no-analytics");
 
         ControlsOf(game).ResetProgress();
@@ -101,8 +103,14 @@ public sealed class SettingsTests
 
         var store = game.Host.Store;
         Assert.Equal((false, false), (store.HasKey("level"), store.HasKey("score")));
+        Assert.Equal([0], Dotplate.Scenes.Unlocks.UnlockCatalogue.Palettes(store.GetInt("score")));
         Assert.Equal((1, 30, 1, 600), (store.GetInt("switch"), store.GetInt("volume"), store.GetInt("colourBlind"), store.GetInt("windowWidth")));
         Assert.Equal("1", GameManager.Instance._levelText.Text);
+        game.Host.Plates.Flush();
+        Assert.Equal([kept], game.Host.Plates.Plates);
+        // What the confirmation says is lost and kept.
+        var said = game.Host.Texts["reset.explanation"];
+        Assert.All(new[] { "level", "score", "unlocked", "plates", "settings" }, word => Assert.Contains(word, said, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -7,7 +7,9 @@ namespace Dotplate.Desktop.Frames;
 /// Turns the window's events of a frame into the game's: positions into viewport pixels, a button press on the
 /// letterbox bars left out together with its release, and nothing at all while the game is paused. Every
 /// release the game is owed arrives: a button, key or controller button it was told is down and that came up
-/// while paused is released in the first frame after the pause.
+/// while paused is released in the first frame after the pause. A mouse button held as the pause begins has its
+/// hold given up in the first frame after the pause, and its later release is left out, so a drag that crossed
+/// the pause card prints nothing and clicks nothing.
 /// </summary>
 public sealed class FrameEventFilter
 {
@@ -16,6 +18,7 @@ public sealed class FrameEventFilter
     private readonly HashSet<Key> _keysReported = new();
     private readonly HashSet<GamepadButton> _padReported = new();
     private readonly List<InputEvent> _owedReleases = new();
+    private System.Numerics.Vector2 _pointer;
 
     /// <summary>Whether the game was last told that <paramref name="button"/> is down.</summary>
     public bool ButtonHeldAsReported(int button) => (uint)button < ButtonCount && _buttonReported[button];
@@ -24,7 +27,16 @@ public sealed class FrameEventFilter
     public void Filter(IReadOnlyList<InputEvent> windowEvents, PixelRect viewport, bool paused, FrameInput frame)
     {
         frame.Clear();
-        if (!paused)
+        if (paused)
+        {
+            for (int button = 0; button < ButtonCount; button++)
+            {
+                if (!_buttonReported[button]) continue;
+                _buttonReported[button] = false;
+                _owedReleases.Add(InputEvent.CancelHold(_pointer, button));
+            }
+        }
+        else
         {
             foreach (var owed in _owedReleases) frame.Add(owed);
             _owedReleases.Clear();
@@ -33,9 +45,9 @@ public sealed class FrameEventFilter
         {
             var input = windowEvents[i];
             var position = Letterbox.ToViewportPixels(input.Position, viewport);
-            var converted = input.Kind is InputEventKind.PointerMoved or InputEventKind.MouseButtonDown or InputEventKind.MouseButtonUp
-                ? input with { Position = position }
-                : input;
+            bool pointer = input.Kind is InputEventKind.PointerMoved or InputEventKind.MouseButtonDown or InputEventKind.MouseButtonUp;
+            var converted = pointer ? input with { Position = position } : input;
+            if (pointer) _pointer = position;
             switch (input.Kind)
             {
                 case InputEventKind.MouseButtonDown when (uint)input.Button < ButtonCount:
@@ -48,8 +60,7 @@ public sealed class FrameEventFilter
                 case InputEventKind.MouseButtonUp when (uint)input.Button < ButtonCount:
                     if (!_buttonReported[input.Button]) break;
                     _buttonReported[input.Button] = false;
-                    if (paused) _owedReleases.Add(converted);
-                    else frame.Add(converted);
+                    frame.Add(converted);
                     break;
                 case InputEventKind.KeyDown:
                     Press(_keysReported, input.Key, paused, converted, frame);

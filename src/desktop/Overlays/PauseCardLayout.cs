@@ -13,7 +13,7 @@ public sealed class PauseCardLayout
     private const float TitleGap = 32f;
     private const float RowHeight = 112f;
     private const float RowGap = 22f;
-    private const float BodyHeight = 300f;
+    private const float BodyHeight = 360f;
     private const float SwitchWidth = 150f;
     private const float SwitchHeight = 76f;
     private const float PercentWidth = 190f;

@@ -120,7 +120,7 @@ public static class PauseCardView
         Raylib.DrawCircleV(handle, 30f * s, White);
         Raylib.DrawRing(handle, 26f * s, 32f * s, 0f, 360f, 32, OverlayStyle.Navy);
 
-        var percent = controls.IsMuted ? controls.Texts["pause.soundOff"] : $"{controls.VolumePercent}%";
+        var percent = controls.IsMuted ? controls.Texts["pause.soundOff"] : controls.Texts.Format("format.percent", controls.VolumePercent);
         var size = layout.LabelSize;
         var extent = font.Measure(percent, size);
         var row = Shift(layout[PauseCardRow.Sound], origin);

@@ -10,6 +10,8 @@ internal sealed unsafe class GlyphAtlasImage : IDisposable
 {
     // The native loader's padding around every glyph of an outline font.
     private const int GlyphPaddingPixels = 4;
+    private const int NoBreakSpace = 0x00A0;
+    private const int NarrowNoBreakSpace = 0x202F;
 
     private readonly int _sizePixels;
     private readonly int _glyphCount;
@@ -38,6 +40,7 @@ internal sealed unsafe class GlyphAtlasImage : IDisposable
         {
             return null;
         }
+        GiveNoBreakSpacesWidth(glyphs, codepoints);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, sizePixels, GlyphPaddingPixels, 0);
         // The glyphs' own images are not drawn from: text is drawn from the atlas texture alone.
@@ -47,6 +50,47 @@ internal sealed unsafe class GlyphAtlasImage : IDisposable
             glyphs[glyph].Image = default;
         }
         return new GlyphAtlasImage(sizePixels, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>
+    /// The native loader measures only the glyphs it rasterises and the space, so the blank no-break spaces would
+    /// draw with no width at all: the no-break space gets the space's advance, the narrow one about three fifths of it.
+    /// </summary>
+    private static void GiveNoBreakSpacesWidth(GlyphInfo* glyphs, int[] codepoints)
+    {
+        var space = Array.IndexOf(codepoints, ' ');
+        if (space < 0)
+        {
+            return;
+        }
+        for (var glyph = 0; glyph < codepoints.Length; glyph++)
+        {
+            if (glyphs[glyph].AdvanceX != 0)
+            {
+                continue;
+            }
+            if (codepoints[glyph] == NoBreakSpace)
+            {
+                glyphs[glyph].AdvanceX = glyphs[space].AdvanceX;
+            }
+            else if (codepoints[glyph] == NarrowNoBreakSpace)
+            {
+                glyphs[glyph].AdvanceX = (int)MathF.Round(glyphs[space].AdvanceX * 0.6f);
+            }
+        }
+    }
+
+    /// <summary>How far the pen moves after <paramref name="codepoint"/>, in pixels at this atlas's size; 0 for one it lacks.</summary>
+    internal int AdvancePixels(int codepoint)
+    {
+        for (var glyph = 0; _glyphs is not null && glyph < _glyphCount; glyph++)
+        {
+            if (_glyphs[glyph].Value == codepoint)
+            {
+                return _glyphs[glyph].AdvanceX;
+            }
+        }
+        return 0;
     }
 
     /// <summary>Uploads the atlas and hands over the glyphs: the font owns them from now on (free it with <see cref="Raylib.UnloadFont"/>).</summary>

@@ -16,9 +16,10 @@ public sealed unsafe class UiFont : IDisposable
     private const int LargestSizePixels = 256;
     private const float SizeStep = 1.12f;
 
-    // Printable ASCII and Latin-1.
+    // Printable ASCII and Latin-1, and the narrow no-break space French puts before "%", "!" and "?".
     private const int FirstCodepoint = 32;
     private const int LastCodepoint = 255;
+    private const int NarrowNoBreakSpace = 0x202F;
 
     private readonly string? _path;
     private readonly int[] _ladderPixels;
@@ -31,11 +32,12 @@ public sealed unsafe class UiFont : IDisposable
     private UiFont(string? path)
     {
         _path = path;
-        _codepoints = new int[LastCodepoint - FirstCodepoint + 1];
-        for (var i = 0; i < _codepoints.Length; i++)
+        _codepoints = new int[LastCodepoint - FirstCodepoint + 2];
+        for (var i = 0; i < _codepoints.Length - 1; i++)
         {
             _codepoints[i] = FirstCodepoint + i;
         }
+        _codepoints[^1] = NarrowNoBreakSpace;
         var ladder = new List<int>();
         for (var size = (float)SmallestSizePixels; size < LargestSizePixels * SizeStep; size *= SizeStep)
         {
@@ -49,6 +51,9 @@ public sealed unsafe class UiFont : IDisposable
         _atlases = new Font?[_ladderPixels.Length];
         _refused = new bool[_ladderPixels.Length];
     }
+
+    /// <summary>Whether the font's atlases hold <paramref name="letter"/>; any other letter draws as a box.</summary>
+    public static bool Draws(char letter) => letter is >= (char)FirstCodepoint and <= (char)LastCodepoint or (char)NarrowNoBreakSpace;
 
     /// <summary>True when no font file could be used and the native built-in font draws the text.</summary>
     public bool IsBuiltIn => _path is null;

@@ -7,7 +7,7 @@ using Dotplate.Platform.Rendering;
 namespace Dotplate.Game.Keeping;
 
 /// <summary>
-/// Keeps the finished plate: when the camera has reached the results it asks for a picture of the plate, hands it
+/// Keeps the finished plate, once it has paint: when the camera has reached the results it asks for a picture of the plate, hands it
 /// with the level's results to the plate store, and once the store has kept it, reports it and tells whether it
 /// completed a set (<see cref="OnSetComplete"/>).
 /// </summary>
@@ -46,6 +46,8 @@ public sealed class PlateKeeper : Component, IEveryFrame
         if (Host.PictureTaker is not { } taker || _asked) return;
         _asked = true;
         var manager = GameManager.Instance;
+        // A level ended with DONE before any print has nothing of the player's on it to keep.
+        if (manager._plate._paintDots.Count == 0) return;
         _level = Preferences.Instance.Level();
         _stars = manager.EarnedStars;
         int accuracy = (int)Math.Clamp(manager.Accuracy, 0f, 100f);

@@ -1,11 +1,13 @@
 using Dotplate.Game.Level;
+using Dotplate.Game.Stamping;
 using Dotplate.Platform.Core;
 
 namespace Dotplate.Game.Keeping;
 
 /// <summary>
-/// Opens the shelf scene. The play button shows while the level is played and hides at check-out; the results' one
-/// shows once the results take presses and first goes on to the next level, as NEXT does, so the player comes back to that one.
+/// Opens the shelf scene. The play button shows until the level's first print and hides then (leaving for the shelf
+/// builds the level afresh, which would throw the prints away); the results' one shows once the results take presses
+/// and first goes on to the next level, as NEXT does, so the player comes back to that one.
 /// </summary>
 public sealed class ShelfButton : Component
 {
@@ -17,6 +19,7 @@ public sealed class ShelfButton : Component
     protected override void OnCreation()
     {
         GameManager.OnCheckout += Hide;
+        Brush.OnPrintComplete += Hide;
         GameManager.OnResultsShown += Show;
         if (_advancesLevel) SceneObject.SetActive(false);
     }
@@ -24,6 +27,7 @@ public sealed class ShelfButton : Component
     protected override void OnTeardown()
     {
         GameManager.OnCheckout -= Hide;
+        Brush.OnPrintComplete -= Hide;
         GameManager.OnResultsShown -= Show;
     }
 

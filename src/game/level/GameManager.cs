@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dotplate.Game.Hud;
 using Dotplate.Game.Stamping;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.UI;
@@ -156,10 +157,13 @@ public sealed class GameManager : Component
     private void OnCamFocusComplete()
     {
         _stars.Animate(earnedStars);
-        _accuracyText.Text = ((int)accuracy).ToString(CultureInfo.InvariantCulture) + "%";
+        int percent = (int)accuracy;
         // Before the first print no grid is chosen; every grid has as many zones, none filled.
         bool[] zones = (_plate._activeGrid ?? _plate._grids[0])._filledZones;
-        _reasonText.Text = ResultReason.Describe(Host.Texts, zones.Count(filled => filled), zones.Length, _numIncorrectPrints);
+        int filledZones = zones.Count(filled => filled), misses = _numIncorrectPrints;
+        // Both follow a change of language while the results are shown.
+        TranslatedText.Show(_accuracyText, texts => texts.Format("format.percent", percent));
+        TranslatedText.Show(_reasonText, texts => ResultReason.Describe(texts, filledZones, zones.Length, misses));
         _accuracy.SetActive(true);
     }
 

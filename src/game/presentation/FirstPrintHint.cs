@@ -8,8 +8,8 @@ using Dotplate.Platform.UI;
 namespace Dotplate.Game.Presentation;
 
 /// <summary>
-/// On the first level, until the first print, a ghost hand drags a ghost stamp from the stamp to a zone and
-/// presses, leaving a ghost print of the chosen pattern, over and over, with a caption. It goes for good at the
+/// On the first level, until the first print, a ghost hand drags a ghost stamp from where the stamp hovers to a
+/// zone and presses, leaving a ghost print of the chosen pattern, over and over, with a caption. It goes for good at the
 /// first print, at the player's first press on the plate, or at check-out.
 /// </summary>
 /// <remarks>Only shows and hides its own objects.</remarks>
@@ -31,9 +31,13 @@ public sealed class FirstPrintHint : Component, IEveryFrame
     public Vector2 _fingertipUnits;
     public SceneObject _caption = null!;
     public Canvas _canvas = null!;
-    /// <summary>World points the fingertip drags between: where the pointer grabs the stamp, and where it lets go.</summary>
-    public Vector3 _fromWorld;
+    /// <summary>The stamp; each loop starts from where it hovers.</summary>
+    public Transform _stamp = null!;
+    /// <summary>World offset from the stamp's place to where the pointer grabs it.</summary>
+    public Vector3 _pointerFromStamp;
+    /// <summary>Where the fingertip lets go, and where it lets go instead when the stamp already hovers near there.</summary>
     public Vector3 _toWorld;
+    public Vector3 _otherToWorld;
     /// <summary>World offset from the pointer's place to the stamp's centre.</summary>
     public Vector3 _stampFromPointer;
     /// <summary>Side of the stamp's footprint in world units; the ghosts are drawn that large.</summary>
@@ -50,6 +54,7 @@ public sealed class FirstPrintHint : Component, IEveryFrame
     private Color _handColor, _printColor;
     private Color[] _stampColors = null!;
     private float _elapsedSeconds;
+    private Vector3 _fromWorld, _loopToWorld;
     private bool _done;
 
     protected override void OnCreation()
@@ -85,7 +90,9 @@ public sealed class FirstPrintHint : Component, IEveryFrame
             Finish();
             return;
         }
+        float before = _elapsedSeconds;
         _elapsedSeconds = (_elapsedSeconds + Time.DeltaSeconds) % LoopSeconds;
+        if (_elapsedSeconds < before || before == 0f) StartLoop();
         float t = _elapsedSeconds;
         float along = Tween.Smooth(Math.Clamp((t - AppearSeconds) / (MoveEndSeconds - AppearSeconds), 0f, 1f));
         float shown = t < AppearSeconds ? t / AppearSeconds
@@ -99,7 +106,7 @@ public sealed class FirstPrintHint : Component, IEveryFrame
         float printed = Math.Clamp((t - DownSeconds) / PrintAppearSeconds, 0f, 1f)
             * (1f - Math.Clamp((t - FadeEndSeconds) / (LoopSeconds - FadeEndSeconds), 0f, 1f));
 
-        Vector3 pointer = Vector3.Lerp(_fromWorld, _toWorld, along);
+        Vector3 pointer = Vector3.Lerp(_fromWorld, _loopToWorld, along);
         Vector2 fingertip = CanvasPoint.Of(_canvas, pointer);
         var hand = _hand.Transform;
         float press = 1f - 0.14f * down;
@@ -111,11 +118,20 @@ public sealed class FirstPrintHint : Component, IEveryFrame
         float side = FootprintUnits(footprint);
         Place(_ghostStamp[0], CanvasPoint.Of(_canvas, footprint) + new Vector2(0f, CarryLiftUnits * (1f - down)), side);
         for (int i = 0; i < _ghostStamp.Length; i++) _ghostStamp[i].Color = _stampColors[i].WithAlpha(_stampColors[i].A * shown);
-        Vector3 printPlace = _toWorld + _stampFromPointer;
+        Vector3 printPlace = _loopToWorld + _stampFromPointer;
         Place(_ghostPrint, CanvasPoint.Of(_canvas, printPlace), FootprintUnits(printPlace));
         _ghostPrint.Color = _printColor.WithAlpha(_printColor.A * printed);
         int slot = _patterns._availablePatterns.IndexOf(_patterns._activePatternIdx);
         if (slot >= 0) _ghostFace.Sprite = _ghostPrint.Sprite = _patterns._patternPreviews[slot].Sprite;
+    }
+
+    /// <summary>Each loop drags from where the stamp hovers now, to a zone at least a zone's length away from it.</summary>
+    private void StartLoop()
+    {
+        var stamp = _stamp.Position;
+        _fromWorld = new Vector3(stamp.X, 0f, stamp.Z) + _pointerFromStamp;
+        float apart = new Vector2(_toWorld.X - _fromWorld.X, _toWorld.Z - _fromWorld.Z).Length();
+        _loopToWorld = apart < _footprintLength ? _otherToWorld : _toWorld;
     }
 
     /// <summary>The footprint's side on the canvas at <paramref name="centre"/>, measured across the screen.</summary>

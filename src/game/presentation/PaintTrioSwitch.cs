@@ -1,13 +1,15 @@
 using Dotplate.Game.Hud;
 using Dotplate.Game.Stamping;
 using Dotplate.Platform.Core;
+using Dotplate.Platform.Particles;
 using Dotplate.Platform.Rendering;
 
 namespace Dotplate.Game.Presentation;
 
 /// <summary>
 /// Offers another trio of paints in the running level, slot for slot: the swatches, the paints the choice panel
-/// hands out, every pattern's previews and the colours' names change; paint already printed keeps its colour.
+/// hands out, every pattern's previews, the colours' names and the results' confetti change; paint already printed
+/// keeps its colour.
 /// </summary>
 /// <remarks>Sits on the choice panel beside its <see cref="PatternManager"/>.</remarks>
 public sealed class PaintTrioSwitch : Component
@@ -19,6 +21,8 @@ public sealed class PaintTrioSwitch : Component
     /// <summary>Draws (or finds drawn) the previews of the stamp's pattern <c>index</c> in trio <c>trio</c>, one per colour slot.</summary>
     public Func<int, int, Sprite[]> _previewsOf = null!;
     public ColourNames _colourNames = null!;
+    /// <summary>The confetti's systems, each in the colour of slot <c>i % 3</c> of the trio offered, pieces fading out as they go.</summary>
+    public ParticleSystem[] _confetti = [];
     /// <summary>The trio offered now.</summary>
     public int _trio;
 
@@ -35,5 +39,10 @@ public sealed class PaintTrioSwitch : Component
         // Repaints each offered slot's preview and the patterns' own paint in their colours of the new trio.
         foreach (int offered in panel._availablePatterns) patterns[offered].ChangeColor(patterns[offered].GetColorIdx());
         _colourNames._names = _names[trio];
+        for (int i = 0; i < _confetti.Length; i++)
+        {
+            var colour = _trios[trio][i % _trios[trio].Length].Color;
+            (_confetti[i].StartColor, _confetti[i].EndColor) = (colour, colour.WithAlpha(0f));
+        }
     }
 }

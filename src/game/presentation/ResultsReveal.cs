@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Game.Keeping;
 using Dotplate.Game.Level;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.UI;
@@ -8,7 +9,8 @@ namespace Dotplate.Game.Presentation;
 /// <summary>
 /// Stages the results in order, so the reward is seen before anything can be pressed: the row of stars pops in
 /// as the camera arrives, the earned stars land one by one, then the accuracy with the reason for lost stars
-/// appears, and last the buttons rise into place. The buttons take presses only half a second after they
+/// appears, then the news (an unlock, a set complete) until each card of it has been read, and last the
+/// buttons rise into place. The buttons take presses only half a second after they
 /// appeared, and only once every press that began before then has been let go; then
 /// <see cref="GameManager.OnResultsAnimationComplete"/> announces the results.
 /// </summary>
@@ -36,6 +38,8 @@ public sealed class ResultsReveal : Component, IEveryFrame
     /// <summary>The holder of the result buttons, raised into place from below.</summary>
     public Transform _buttonGroup = null!;
     public UiButton[] _buttons = null!;
+    /// <summary>The results' news, started after the accuracy; the buttons wait until it has been seen.</summary>
+    public ResultsNotices? _news;
     /// <summary>Seconds from check-out to the row's pop; the scene sets it so the row is in place when the camera arrives.</summary>
     public float _rowAppearSeconds = 1.2f;
     /// <summary>Canvas units below its place from which the button holder rises: enough to start off screen.</summary>
@@ -45,6 +49,8 @@ public sealed class ResultsReveal : Component, IEveryFrame
     private float _sinceCheckoutSeconds = -1f;
     private bool _cameraArrived;
     private float _accuracyAtSeconds = -1f;
+    private float _buttonsAtSeconds = -1f;
+    private bool _heldForNews;
 
     protected override void OnCreation()
     {
@@ -59,7 +65,7 @@ public sealed class ResultsReveal : Component, IEveryFrame
         CameraController.OnFocusComplete -= NoteArrival;
     }
 
-    private float ButtonsAtSeconds => _accuracyAtSeconds + AfterAccuracySeconds;
+    private float NewsAtSeconds => _accuracyAtSeconds + AfterAccuracySeconds;
 
     private void Hide()
     {
@@ -83,10 +89,22 @@ public sealed class ResultsReveal : Component, IEveryFrame
         }
         if (_accuracyAtSeconds < 0f) return;
         _accuracy.LocalScale = new Vector3(Pop(_sinceCheckoutSeconds - _accuracyAtSeconds));
-        float rise = Math.Clamp((_sinceCheckoutSeconds - ButtonsAtSeconds) / RiseSeconds, 0f, 1f);
+        if (_sinceCheckoutSeconds < NewsAtSeconds) return;
+        if (_buttonsAtSeconds < 0f)
+        {
+            _news?.Begin();
+            if (_news is not null && !_news.Seen)
+            {
+                _heldForNews = true;
+                return;
+            }
+            // Without news the buttons keep their own moment; after news, they rise once it has been seen.
+            _buttonsAtSeconds = _heldForNews ? _sinceCheckoutSeconds : NewsAtSeconds;
+        }
+        float rise = Math.Clamp((_sinceCheckoutSeconds - _buttonsAtSeconds) / RiseSeconds, 0f, 1f);
         _buttonGroup.LocalPosition = _buttonGroupPlace - new Vector3(0f, _buttonRiseUnits * (1f - Tween.BackOut(rise, overshoot: 1.2f)), 0f);
         // A press still held (or let go this frame) began while the buttons were locked: it must not click them.
-        if (_sinceCheckoutSeconds < ButtonsAtSeconds + PressLockSeconds || Input.TouchCount > 0) return;
+        if (_sinceCheckoutSeconds < _buttonsAtSeconds + PressLockSeconds || Input.TouchCount > 0) return;
         _buttonGroup.LocalPosition = _buttonGroupPlace;
         foreach (var button in _buttons) button.Interactable = true;
         _manager.OnResultsAnimationComplete();

@@ -1,3 +1,4 @@
+using Dotplate.Game.Hud;
 using Dotplate.Game.Level;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.UI;
@@ -17,8 +18,8 @@ public sealed class RetryEmphasis : Component
 {
     public SceneObject _nextButton = null!;
     public SceneObject _retryButton = null!;
-    /// <summary>The retry label's text when it leads.</summary>
-    public string _leadingRetryText = "TRY AGAIN";
+    /// <summary>The key of the retry label's text when it leads.</summary>
+    public string _leadingRetryKey = "results.tryAgain";
 
     private int _scoreAtStart;
 
@@ -36,7 +37,8 @@ public sealed class RetryEmphasis : Component
         if (Preferences.Instance.Score() != _scoreAtStart) return;
         RetryLeads = true;
         SwapLooks(_nextButton, _retryButton);
-        _retryButton.GetComponentInChildren<UiText>()!.Text = _leadingRetryText;
+        string key = _leadingRetryKey;
+        TranslatedText.Show(_retryButton.GetComponentInChildren<UiText>()!, texts => texts[key]);
     }
 
     /// <summary>Swaps the two buttons' places, sizes, fills and label styles.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Game.Level;
 using Dotplate.Game.Stamping;
 using Dotplate.Platform;
 using Dotplate.Platform.Core;
@@ -9,11 +10,14 @@ namespace Dotplate.Game.Presentation;
 /// <summary>
 /// Shows the player where prints go: once the first print has chosen the grid, nine soft tiles on the plate,
 /// one per zone; a filled zone's tile reads as filled, and the tile a release would snap onto lights up while
-/// the footprint shows there. Presentation only: it reads the plate and the stamp.
+/// the footprint shows there. At check-out the tiles fade away during the beat on the finished plate, so the
+/// results and the kept picture show the painting, not the grid. Presentation only: it reads the plate and the stamp.
 /// </summary>
 public sealed class TileMarks : Component, IEveryFrame
 {
     private const float AppearSeconds = 0.35f;
+    /// <summary>From check-out until the tiles are gone: within the beat before the camera moves.</summary>
+    public const float FadeOutSeconds = 0.45f;
 
     public Plate _plate = null!;
     public Brush _brush = null!;
@@ -29,6 +33,7 @@ public sealed class TileMarks : Component, IEveryFrame
     private Grid? _grid;
     private Color _openColor, _filledColor, _litColor;
     private float _appearedSeconds;
+    private float _fadedSeconds = -1f;
 
     /// <summary>The zone whose tile is lit this frame, or −1.</summary>
     public int LitZone { get; private set; } = -1;
@@ -39,7 +44,10 @@ public sealed class TileMarks : Component, IEveryFrame
         _filledColor = _filled.Color;
         _litColor = _lit.Color;
         for (int i = 0; i < _tiles.Length; i++) _tiles[i].SceneObject.SetActive(false);
+        GameManager.OnCheckout += FadeOut;
     }
+
+    protected override void OnTeardown() => GameManager.OnCheckout -= FadeOut;
 
     public void EveryFrame()
     {
@@ -51,6 +59,16 @@ public sealed class TileMarks : Component, IEveryFrame
         var grid = _grid!;
         _appearedSeconds = MathF.Min(AppearSeconds, _appearedSeconds + Time.DeltaSeconds);
         float shown = Tween.Smooth(_appearedSeconds / AppearSeconds);
+        if (_fadedSeconds >= 0f)
+        {
+            _fadedSeconds += Time.DeltaSeconds;
+            if (_fadedSeconds >= FadeOutSeconds)
+            {
+                Hide();
+                return;
+            }
+            shown *= 1f - Tween.Smooth(_fadedSeconds / FadeOutSeconds);
+        }
         _open.Color = _openColor.WithAlpha(_openColor.A * shown);
         _filled.Color = _filledColor.WithAlpha(_filledColor.A * shown);
         _lit.Color = _litColor.WithAlpha(_litColor.A * shown);
@@ -62,6 +80,18 @@ public sealed class TileMarks : Component, IEveryFrame
             var material = i == LitZone ? _lit : grid._filledZones[i] ? _filled : _open;
             if (_tiles[i].SharedMaterial != material) _tiles[i].SharedMaterial = material;
         }
+    }
+
+    private void FadeOut()
+    {
+        if (_fadedSeconds < 0f) _fadedSeconds = 0f;
+    }
+
+    private void Hide()
+    {
+        LitZone = -1;
+        for (int i = 0; i < _tiles.Length; i++) _tiles[i].SceneObject.SetActive(false);
+        Enabled = false;
     }
 
     private void Lay(Grid grid)

@@ -7,7 +7,7 @@ namespace Dotplate.Platform.Input;
 /// <param name="Position">Pointer or touch position in viewport pixels, origin bottom-left.</param>
 /// <param name="Button">Mouse button for button events (0 is the primary button).</param>
 /// <param name="FingerId">Finger for touch events.</param>
-/// <param name="Phase">Phase for touch events.</param>
+/// <param name="Phase">Phase for touch events; <see cref="TouchPhase.Cancelled"/> on a mouse button's up gives its hold up (<see cref="CancelHold"/>).</param>
 /// <param name="Key">Key for key events.</param>
 /// <param name="WheelSteps">Wheel steps for wheel events; positive away from the player.</param>
 /// <param name="Pad">Controller button for controller events.</param>
@@ -23,6 +23,12 @@ public readonly record struct InputEvent(
 
     /// <summary>The primary (or given) mouse button went up at <paramref name="position"/>.</summary>
     public static InputEvent Release(Vector2 position, int button = 0) => new(InputEventKind.MouseButtonUp, position, button);
+
+    /// <summary>
+    /// The primary (or given) mouse button came up while the game was not listening (a pause): the hold is given
+    /// up, as a cancelled touch, and nothing is released on it.
+    /// </summary>
+    public static InputEvent CancelHold(Vector2 position, int button = 0) => new(InputEventKind.MouseButtonUp, position, button, Phase: TouchPhase.Cancelled);
 
     /// <summary>A real touch point.</summary>
     public static InputEvent TouchPoint(int fingerId, TouchPhase phase, Vector2 position) => new(InputEventKind.Touch, position, 0, fingerId, phase);

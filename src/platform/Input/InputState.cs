@@ -5,8 +5,9 @@ namespace Dotplate.Platform.Input;
 /// <summary>This frame's input, built by the host from the raw events of the frame.</summary>
 /// <remarks>
 /// The primary mouse button is also reported as touch finger <see cref="MouseFingerId"/>: began in the frame
-/// it goes down, moved or stationary while held, ended in the frame it goes up. Rules written for touches
-/// thus work with a mouse. A press and release within one frame end the touch in the next frame.
+/// it goes down, moved or stationary while held, ended in the frame it goes up, cancelled when its hold is
+/// given up (it came up during a pause: no release is read). Rules written for touches thus work with a mouse.
+/// A press and release within one frame end the touch in the next frame.
 /// Keys: a key pressed and released within one frame reads as pressed and held in that frame and released in
 /// the next, so a short tap is never lost and reads as down for one frame.
 /// </remarks>
@@ -27,6 +28,7 @@ public sealed class InputState
     private readonly bool[] _released = new bool[ButtonCount];
     private readonly List<Touch> _touches = new();
     private bool _mouseTouchActive;
+    private bool _mouseTouchCancelled;
     private bool _pendingMouseRelease;
     private Vector2 _lastMouseTouchPosition;
     // Desktop key codes stay below this.
@@ -116,6 +118,13 @@ public sealed class InputState
             case InputEventKind.MouseButtonUp when (uint)input.Button < ButtonCount:
                 PointerPosition = input.Position;
                 if (!_held[input.Button]) break;
+                if (input.Phase == TouchPhase.Cancelled)
+                {
+                    _held[input.Button] = false;
+                    _pressed[input.Button] = false;
+                    if (input.Button == 0) _mouseTouchCancelled = _mouseTouchActive;
+                    break;
+                }
                 if (input.Button == 0 && _pressed[0])
                 {
                     // Pressed and released in one frame: the touch begins now and ends next frame.
@@ -157,7 +166,13 @@ public sealed class InputState
 
     private void AddMouseTouch(bool releaseCarried)
     {
-        if (_pressed[0])
+        if (_mouseTouchCancelled)
+        {
+            _mouseTouchCancelled = false;
+            _mouseTouchActive = false;
+            _touches.Insert(0, new Touch(MouseFingerId, TouchPhase.Cancelled, PointerPosition));
+        }
+        else if (_pressed[0])
         {
             _mouseTouchActive = true;
             _lastMouseTouchPosition = PointerPosition;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Dotplate.Platform.UI;
 
 /// <summary>
@@ -31,6 +33,9 @@ public sealed class TextTable
         Language.Texts.TryGetValue(key, out var text) || Languages[0].Texts.TryGetValue(key, out text)
             ? text
             : throw new KeyNotFoundException($"No language has a text for '{key}'; add it to the game's text table.");
+
+    /// <summary>The text of <paramref name="key"/> with its {0}, {1}… filled in by <paramref name="values"/>, numbers in plain digits.</summary>
+    public string Format(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, this[key], values);
 
     /// <summary>The language of <paramref name="code"/>, or null when the table has none.</summary>
     public TextLanguage? Find(string code)

@@ -40,7 +40,7 @@ public sealed class KitNotices : Component
         Debug.Message("Plate is clean!");
         if (PlateLabel is not null)
         {
-            PlateLabel.Text = "CLEAN!";
+            TranslatedText.Show(PlateLabel, texts => texts["kit.clean"]);
             PlateLabel.Color = Palette.Teal;
         }
         Sparkles?.Play();

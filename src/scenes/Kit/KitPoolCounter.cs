@@ -1,4 +1,3 @@
-using System.Globalization;
 using Dotplate.Game.Kit;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.UI;
@@ -16,14 +15,19 @@ public sealed class KitPoolCounter : Component, IEveryFrame
 
     private int _shownSpawns = -1;
 
+    protected override void OnCreation() => Host.Texts.Changed += WriteAgain;
+
+    protected override void OnTeardown() => Host.Texts.Changed -= WriteAgain;
+
+    private void WriteAgain() => _shownSpawns = -1;
+
     public void EveryFrame()
     {
         if (Pool is null || Label is null || Pool.SpawnCount == _shownSpawns) return;
         _shownSpawns = Pool.SpawnCount;
-        Label.Text = Describe(Pool.CopyCount, _shownSpawns);
+        Label.Text = Describe(Host.Texts, Pool.CopyCount, _shownSpawns);
     }
 
     /// <summary>The label's text for <paramref name="objects"/> copies handed out <paramref name="spawns"/> times.</summary>
-    public static string Describe(int objects, int spawns) =>
-        string.Create(CultureInfo.InvariantCulture, $"{objects} objects, {spawns} spawns");
+    public static string Describe(TextTable texts, int objects, int spawns) => texts.Format("kit.pool", objects, spawns);
 }

@@ -8,6 +8,7 @@ using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
 using Dotplate.Platform.UI;
 using Dotplate.Scenes.Art;
+using Dotplate.Scenes.Text;
 using Timer = Dotplate.Game.Hud.Timer;
 
 namespace Dotplate.Scenes.Kit;
@@ -27,11 +28,11 @@ public static partial class KitSceneBuilder
         Image(scene, "Top bar", canvas, TopCentre, new Vector2(0f, -150f), new Vector2(1060f, 280f), KitSprites.RoundedRect(1060, 280, 48f), Palette.White.WithAlpha(0.82f));
 
         var countdown = BuildCountdown(scene, canvas);
-        var start = Button(scene, canvas, "START", TopLeft, new Vector2(420f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Teal, countdown.Start);
+        var start = Button(scene, canvas, "kit.start", TopLeft, new Vector2(420f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Teal, countdown.Start);
         countdown.StartButton = start.AddComponent<AnimationController>();
         countdown.StartButton.Graph = KitAnimations.Invite();
-        Button(scene, canvas, "STOP", TopLeft, new Vector2(585f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Coral, countdown.Stop);
-        Button(scene, canvas, "NEXT SKY", TopLeft, new Vector2(800f, -85f), new Vector2(240f, 90f), Rounded(240, 90), Palette.Navy, backdrop.NextSky);
+        Button(scene, canvas, "kit.stop", TopLeft, new Vector2(585f, -85f), new Vector2(150f, 90f), Rounded(150, 90), Palette.Coral, countdown.Stop);
+        Button(scene, canvas, "kit.nextSky", TopLeft, new Vector2(800f, -85f), new Vector2(240f, 90f), Rounded(240, 90), Palette.Navy, backdrop.NextSky);
 
         var gear = Rect(scene, "Settings", canvas, TopLeft, new Vector2(1000f, -85f), new Vector2(100f, 100f));
         gear.Tag = "Settings";
@@ -41,15 +42,15 @@ public static partial class KitSceneBuilder
         gear.AddComponent<UiButton>().OnClick = gear.AddComponent<SettingsButton>().OnClick;
 
         var banner = BuildBanner(scene, canvas, Rounded(1000, 110));
-        Button(scene, canvas, "INFO", TopLeft, new Vector2(125f, -215f), new Vector2(170f, 80f), Rounded(170, 80), Palette.Sunflower, banner.Launch);
+        Button(scene, canvas, "kit.info", TopLeft, new Vector2(125f, -215f), new Vector2(170f, 80f), Rounded(170, 80), Palette.Sunflower, banner.Launch);
         BuildProgressBar(scene, canvas);
-        Button(scene, canvas, "GRADIENT", TopLeft, new Vector2(925f, -215f), new Vector2(220f, 80f), Rounded(220, 80), Palette.Coral, backdrop.ToggleGradient);
+        Button(scene, canvas, "kit.gradient", TopLeft, new Vector2(925f, -215f), new Vector2(220f, 80f), Rounded(220, 80), Palette.Coral, backdrop.ToggleGradient);
 
-        Button(scene, canvas, "EXPLODE", BottomCentre, new Vector2(-330f, 395f), new Vector2(300f, 90f), Rounded(300, 90), Palette.Teal, stage.ExplodeCube);
-        Button(scene, canvas, "SAVE", BottomCentre, new Vector2(-40f, 395f), new Vector2(220f, 90f), Rounded(220, 90), Palette.Navy, paintable.Save);
+        Button(scene, canvas, "kit.explode", BottomCentre, new Vector2(-330f, 395f), new Vector2(300f, 90f), Rounded(300, 90), Palette.Teal, stage.ExplodeCube);
+        Button(scene, canvas, "kit.save", BottomCentre, new Vector2(-40f, 395f), new Vector2(220f, 90f), Rounded(220, 90), Palette.Navy, paintable.Save);
         // On a pill of its own, so that it reads on every sky.
         var hint = Image(scene, "Hint pill", canvas, BottomCentre, new Vector2(300f, 395f), new Vector2(420f, 90f), Rounded(420, 90), Palette.White.WithAlpha(0.9f));
-        Text(scene, "Hint", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 90f), "SWIPE OR DRAG ANYWHERE", 30f, Palette.Navy);
+        Translated(Text(scene, "Hint", hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 90f), "", 30f, Palette.Navy), "kit.swipe");
         BuildLogPanel(scene, canvas, KitSprites.RoundedRect(1040, 300, 40f));
     }
 
@@ -79,7 +80,8 @@ public static partial class KitSceneBuilder
         Text(scene, "Info text", banner, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 100f), "", 40f, Palette.White);
         banner.AddComponent<AnimationController>().Graph = KitAnimations.Banner();
         var info = banner.AddComponent<InfoScript>();
-        info._infoText = "THE INFO BANNER SLIDES IN FROM THE LEFT";
+        // Read in the language the scene is built in; the banner writes it when it slides in.
+        info._infoText = scene.Host.Texts["kit.banner"];
         info._bgColor = Palette.Navy.WithAlpha(0.92f);
         return info;
     }
@@ -98,12 +100,12 @@ public static partial class KitSceneBuilder
     private static void BuildLogPanel(Scene scene, SceneObject canvas, Sprite sprite)
     {
         var panel = Image(scene, "Log panel", canvas, BottomCentre, new Vector2(0f, 175f), new Vector2(1040f, 300f), sprite, Palette.Navy.WithAlpha(0.88f));
-        var title = Text(scene, "Log title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(980f, 40f), "DEBUG LOG", 26f, Palette.Sunflower);
+        var title = Translated(Text(scene, "Log title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(980f, 40f), "", 26f, Palette.Sunflower), "kit.log");
         title.GetComponent<UiText>()!.Alignment = UiTextAlignment.MiddleLeft;
         var lines = Text(scene, "Log lines", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -26f), new Vector2(980f, 226f), "", 28f, Palette.White);
         lines.GetComponent<UiText>()!.Alignment = UiTextAlignment.TopLeft;
         var log = lines.AddComponent<KitLogPanel>();
-        log.Hint = "Nothing yet. Drag, swipe, wipe the plate or press a button:\neach gesture and event shows up here.";
+        log.Hint = scene.Host.Texts["kit.logHint"];
         log.HintColor = Palette.Slate;
     }
 
@@ -139,14 +141,23 @@ public static partial class KitSceneBuilder
         return element;
     }
 
-    private static SceneObject Button(Scene scene, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Color color, Action onClick)
+    /// <summary>A button labelled with the text of <paramref name="key"/>, named in the scene after its English caption.</summary>
+    private static SceneObject Button(Scene scene, SceneObject parent, string key, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Color color, Action onClick)
     {
+        string caption = GameTexts.English.Texts[key];
         var element = Rect(scene, caption + " button", parent, anchor, position, size);
         var image = element.AddComponent<UiImage>();
         image.Sprite = sprite;
         image.Color = color;
         element.AddComponent<UiButton>().OnClick = onClick;
-        Text(scene, caption, element, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, 36f, Palette.White);
+        Translated(Text(scene, caption, element, new Vector2(0.5f, 0.5f), Vector2.Zero, size, "", 36f, Palette.White), key);
+        return element;
+    }
+
+    /// <summary>Keeps <paramref name="element"/>'s label in the chosen language.</summary>
+    private static SceneObject Translated(SceneObject element, string key)
+    {
+        TranslatedText.Show(element.GetComponent<UiText>()!, texts => texts[key]);
         return element;
     }
 }

@@ -6,7 +6,9 @@ using Dotplate.Platform.Core;
 using Dotplate.Platform.Particles;
 using Dotplate.Platform.Physics;
 using Dotplate.Platform.Rendering;
+using Dotplate.Platform.UI;
 using Dotplate.Scenes.Art;
+using Dotplate.Scenes.Text;
 
 namespace Dotplate.Scenes.Kit;
 
@@ -27,7 +29,7 @@ public static partial class KitSceneBuilder
         var propeller = Solid(scene, "Spinning propeller", propellerMesh, Materials.Lit("Teal", Palette.Teal), new Vector3(-0.25f, 0.2f, 0f), station);
         propeller.AddComponent<Rotator>().Configure(new Vector3(0f, 0f, 1f), 120f);
         // Below the rotators, so that the info banner sliding in above never covers it.
-        Label(scene, labels, "ROTATE", Anchor(scene, "Rotate label", new Vector3(-0.7f, -0.72f, 0f), station));
+        Label(scene, labels, "kit.rotate", Anchor(scene, "Rotate label", new Vector3(-0.7f, -0.72f, 0f), station));
 
         var slow = Solid(scene, "Floating ball", MeshBuilder.Sphere(0.28f), Materials.Lit("Sunflower", Palette.Sunflower), new Vector3(0.85f, -0.1f, 0f), station);
         var floating = slow.AddComponent<FloatingItem>();
@@ -37,7 +39,7 @@ public static partial class KitSceneBuilder
         quickFloat.m_floatingAmplitude = 0.45f;
         quickFloat.m_floatingSpeed = 3.5f;
         // The label hangs on a point above the slow ball, so it rides the wave with it.
-        Label(scene, labels, "FLOAT", Anchor(scene, "Float label", new Vector3(0f, 0.62f, 0f), slow));
+        Label(scene, labels, "kit.float", Anchor(scene, "Float label", new Vector3(0f, 0.62f, 0f), slow));
         // A glint kept on the camera's side of the ball, wherever the ball floats.
         var glint = Solid(scene, "Glint", MeshBuilder.Sphere(0.07f), Materials.Unlit("Glint", Palette.White), Vector3.Zero);
         var billboard = glint.AddComponent<RotateToCamera>();
@@ -67,7 +69,7 @@ public static partial class KitSceneBuilder
         spray.EndColor = Color.FromHex("#BFF3EE").WithAlpha(0f);
         spray.Material = Materials.Unlit("Droplet", Color.White);
         fountain.AddComponent<ParticlesLooper>();
-        Label(scene, labels, "FOUNTAIN", Anchor(scene, "Fountain label", new Vector3(-1.2f, -1.02f, 0f), station));
+        Label(scene, labels, "kit.fountain", Anchor(scene, "Fountain label", new Vector3(-1.2f, -1.02f, 0f), station));
 
         Solid(scene, "Spawner pipe", MeshBuilder.Cylinder(0.2f, 0.35f, 24), Materials.Lit("Pipe", Palette.Navy), new Vector3(1f, -0.55f, 0f), station);
         var ball = SolidTemplate(scene, "Pooled ball", MeshBuilder.Sphere(0.5f, 16, 12), Materials.Lit("Ball", Palette.Sunflower), 0.26f);
@@ -86,7 +88,10 @@ public static partial class KitSceneBuilder
         pool._autoSpawnDelay = 0.3f;
         var counter = pool.SceneObject.AddComponent<KitPoolCounter>();
         counter.Pool = pool;
-        counter.Label = Label(scene, labels, KitPoolCounter.Describe(5, 0), Anchor(scene, "Pool label", new Vector3(1f, -1.02f, 0f), station), 24f);
+        // Sized for three-figure spawn counts.
+        // Named in English and written by the counter.
+        counter.Label = Pill(scene, labels, KitPoolCounter.Describe(GameTexts.Table(), 5, 0), texts => KitPoolCounter.Describe(texts, 5, 0),
+            Anchor(scene, "Pool label", new Vector3(1f, -1.02f, 0f), station), 24f);
     }
 
     /// <summary>A dirty plate facing the camera that the mouse wipes clean; its label and a sparkle show completion.</summary>
@@ -125,7 +130,7 @@ public static partial class KitSceneBuilder
         burst.GravityModifier = 0.3f;
         burst.Material = Materials.Unlit("Sparkle", Color.White);
 
-        notices.PlateLabel = Label(scene, labels, "WIPE ME", Anchor(scene, "Plate label", centre + new Vector3(0f, -Radius - 0.3f, 0f)));
+        notices.PlateLabel = Label(scene, labels, "kit.wipe", Anchor(scene, "Plate label", centre + new Vector3(0f, -Radius - 0.3f, 0f)));
         notices.Sparkles = burst;
     }
 
@@ -142,7 +147,7 @@ public static partial class KitSceneBuilder
         var paintable = wall.AddComponent<Paintable>();
         paintable._brush = mark;
         paintable._brushSize = 0.12f;
-        Label(scene, labels, "PAINT", Anchor(scene, "Paint label", centre + new Vector3(0f, -size.Y / 2f - 0.32f, 0f)));
+        Label(scene, labels, "kit.paint", Anchor(scene, "Paint label", centre + new Vector3(0f, -size.Y / 2f - 0.32f, 0f)));
         return paintable;
     }
 
@@ -169,7 +174,7 @@ public static partial class KitSceneBuilder
         var aim = launcher.AddComponent<TrajectoryAim>();
         aim.Preview = trajectory;
         aim.Projectiles = throwPool;
-        Label(scene, labels, "DRAG TO AIM", Anchor(scene, "Aim label", centre + new Vector3(0.3f, 0.55f, 0f)));
+        Label(scene, labels, "kit.aim", Anchor(scene, "Aim label", centre + new Vector3(0.3f, 0.55f, 0f)));
     }
 
     /// <summary>A cube that bursts into triangles (the stage brings a new one), and the player and enemy placeholders.</summary>
@@ -183,7 +188,7 @@ public static partial class KitSceneBuilder
         stage.Transform.Position = centre + new Vector3(-1.15f, 0.05f, 0f);
         var explosion = stage.AddComponent<ExplosionStage>();
         explosion.CubeTemplate = cube;
-        Label(scene, labels, "EXPLODE", Anchor(scene, "Explode label", centre + new Vector3(-1.15f, 1.02f, 0f)));
+        Label(scene, labels, "kit.explode", Anchor(scene, "Explode label", centre + new Vector3(-1.15f, 1.02f, 0f)));
 
         var body = MeshBuilder.Merge(
             (MeshBuilder.Cylinder(0.22f, 0.55f, 20), Matrix4x4.Identity),
@@ -198,6 +203,6 @@ public static partial class KitSceneBuilder
         var actor = Solid(scene, name, body, Materials.Lit(name, color), position);
         actor.AddComponent<Rigidbody>().UseGravity = false;
         actor.AddComponent<T>();
-        Label(scene, labels, name.ToUpperInvariant(), Anchor(scene, name + " label", position + new Vector3(0f, 0.85f, 0f)), 28f);
+        Label(scene, labels, "kit." + name.ToLowerInvariant(), Anchor(scene, name + " label", position + new Vector3(0f, 0.85f, 0f)), 28f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Game.Hud;
 using Dotplate.Game.Kit;
 using Dotplate.Game.Presentation;
 using Dotplate.Platform;
@@ -6,6 +7,7 @@ using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
 using Dotplate.Platform.UI;
 using Dotplate.Scenes.Art;
+using Dotplate.Scenes.Text;
 
 namespace Dotplate.Scenes.Kit;
 
@@ -116,17 +118,29 @@ public static partial class KitSceneBuilder
         return template;
     }
 
-    /// <summary>A white pill with <paramref name="text"/> in the game's font, kept over <paramref name="anchor"/> on screen.</summary>
-    private static UiText Label(Scene scene, SceneObject labels, string text, Transform anchor, float fontSize = LabelFontSize)
+    /// <summary>A white pill with the text of <paramref name="key"/> in the game's font, kept over <paramref name="anchor"/> on screen.</summary>
+    private static UiText Label(Scene scene, SceneObject labels, string key, Transform anchor, float fontSize = LabelFontSize)
     {
-        var size = new Vector2(MathF.Ceiling(EstimatedTextWidth(text, fontSize) + LabelHeightUnits * 0.8f * fontSize / LabelFontSize), LabelHeightUnits * fontSize / LabelFontSize);
+        var label = Pill(scene, labels, GameTexts.English.Texts[key], texts => texts[key], anchor, fontSize);
+        TranslatedText.Show(label, texts => texts[key]);
+        return label;
+    }
+
+    /// <summary>
+    /// An empty white pill kept over <paramref name="anchor"/> on screen, as wide as the longest text
+    /// <paramref name="widest"/> writes in any language; <paramref name="name"/> names it in the scene.
+    /// </summary>
+    private static UiText Pill(Scene scene, SceneObject labels, string name, Func<TextTable, string> widest, Transform anchor, float fontSize = LabelFontSize)
+    {
+        float width = scene.Host.Texts.Languages.Max(language => EstimatedTextWidth(widest(new TextTable([language])), fontSize));
+        var size = new Vector2(MathF.Ceiling(width + LabelHeightUnits * 0.8f * fontSize / LabelFontSize), LabelHeightUnits * fontSize / LabelFontSize);
         // A thin slate rim keeps the pill apart from white clouds and the porcelain.
-        var rim = Image(scene, "Label " + text, labels, Vector2.Zero, Vector2.Zero, size + new Vector2(6f),
+        var rim = Image(scene, "Label " + name, labels, Vector2.Zero, Vector2.Zero, size + new Vector2(6f),
             KitSprites.RoundedRect((int)size.X + 6, (int)size.Y + 6, size.Y / 2f + 3f), Palette.Slate.WithAlpha(0.75f));
         rim.AddComponent<WorldLabel>().Anchor = anchor;
         var pill = Image(scene, "Label pill", rim, new Vector2(0.5f, 0.5f), Vector2.Zero, size,
             KitSprites.RoundedRect((int)size.X, (int)size.Y, size.Y / 2f), Palette.White.WithAlpha(0.94f));
-        return Text(scene, "Label text", pill, new Vector2(0.5f, 0.5f), Vector2.Zero, size, text, fontSize, Palette.Navy).GetComponent<UiText>()!;
+        return Text(scene, "Label text", pill, new Vector2(0.5f, 0.5f), Vector2.Zero, size, "", fontSize, Palette.Navy).GetComponent<UiText>()!;
     }
 
     /// <summary>A generous width for <paramref name="text"/> in the game's sans-serif font, in canvas units.</summary>

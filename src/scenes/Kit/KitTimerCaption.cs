@@ -1,3 +1,4 @@
+using Dotplate.Game.Hud;
 using Dotplate.Platform.Animation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.UI;
@@ -21,27 +22,27 @@ public sealed class KitTimerCaption : Component
     public void Start()
     {
         Timer?.StartTimer();
-        Waiting(false, "COUNTING DOWN");
+        Waiting(false, "kit.counting");
     }
 
     /// <summary>Stops the countdown where it is.</summary>
     public void Stop()
     {
         Timer?.StopTimer();
-        Waiting(true, "STOPPED: PRESS START");
+        Waiting(true, "kit.stopped");
     }
 
     protected override void OnCreation() => Timer.OnCountDownCompleted += Completed;
 
-    protected override void BeforeFirstFrame() => Waiting(true, "PRESS START");
+    protected override void BeforeFirstFrame() => Waiting(true, "kit.pressStart");
 
     protected override void OnTeardown() => Timer.OnCountDownCompleted -= Completed;
 
-    private void Completed() => Waiting(true, "TIME UP: PRESS START");
+    private void Completed() => Waiting(true, "kit.timeUp");
 
-    private void Waiting(bool waiting, string caption)
+    private void Waiting(bool waiting, string captionKey)
     {
-        if (Caption is not null) Caption.Text = caption;
+        if (Caption is not null) TranslatedText.Show(Caption, texts => texts[captionKey]);
         StartButton?.SetBool(KitAnimations.WaitingParameter, waiting);
     }
 }

@@ -47,7 +47,7 @@ public static partial class LevelSceneBuilder
     {
         var tip = UiParts.Rect(scene, "Name", swatch, new Vector2(0.5f), new Vector2(0f, 122f), new Vector2(250f, 62f));
         UiParts.Image(tip, Sprites.RoundedRect(250, 62, 31f), Palette.Navy);
-        UiParts.Text(UiParts.Stretched(scene, "Label", tip), "", Palette.White, 38f);
+        UiParts.Text(UiParts.Stretched(scene, "Label", tip), "", Palette.White, 40f);
         tip.SetActive(false);
         return tip;
     }

@@ -25,7 +25,9 @@ public static partial class LevelSceneBuilder
         var accent = Palette.Teal;
         var topBar = TopBar.Build(scene, _canvas, accent);
         var results = ResultsHud.Build(scene, _canvas, accent);
-        results.Stars._effect = ConfettiBurst.CreateTemplate(scene, [.. _paintMaterials.Select(paint => paint.Color)]);
+        results.Stars._effect = ConfettiBurst.CreateTemplate(scene, [.. _paintMaterials.Select(paint => paint.Color)], out var confetti);
+        // The confetti follows a change of paints in the running level, as the swatches do.
+        _patternManager.GetComponent<PaintTrioSwitch>()!._confetti = confetti;
         results.Stars._plate = _plateRoot;
         topBar.Score.SceneObject.AddComponent<ScoreTally>()._stars = results.Stars;
         AddFocusOut(scene);
@@ -51,10 +53,10 @@ public static partial class LevelSceneBuilder
 
         _checkOutButton.SetActive(true);
         _checkOutButton.GetComponent<UiButton>()!.OnClick = manager.CheckOut;
-        Bind(results.NextButton, manager.OnNextButton);
-        Bind(results.RetryButton, manager.OnRetryButton);
+        UiButton[] resultButtons = [results.NextButton.GetComponent<UiButton>()!, results.RetryButton.GetComponent<UiButton>()!];
+        Bind(results.NextButton, manager.OnNextButton, resultButtons);
+        Bind(results.RetryButton, manager.OnRetryButton, resultButtons);
         var emphasis = managerObject.AddComponent<RetryEmphasis>();
-        emphasis._leadingRetryText = scene.Host.Texts["results.tryAgain"];
         emphasis._nextButton = results.NextButton;
         emphasis._retryButton = results.RetryButton;
 
@@ -63,7 +65,7 @@ public static partial class LevelSceneBuilder
         reveal._stars = results.Stars;
         reveal._accuracy = results.Accuracy.Transform;
         reveal._buttonGroup = results.Buttons.Transform;
-        reveal._buttons = [results.NextButton.GetComponent<UiButton>()!, results.RetryButton.GetComponent<UiButton>()!];
+        reveal._buttons = resultButtons;
         reveal._rowAppearSeconds = FocusOutMove.TotalSeconds - RowLeadSeconds;
     }
 
@@ -79,7 +81,7 @@ public static partial class LevelSceneBuilder
         controls._delaySeconds = FocusOutMove.BeatSeconds;
     }
 
-    /// <summary>On the first level, a ghost hand dragging a ghost stamp from the stamp to the zone right of the middle, where it leaves a ghost print, with "Drag to stamp".</summary>
+    /// <summary>On the first level, a ghost hand dragging a ghost stamp from the stamp to the zone right of the middle (or left, when the stamp is there), where it leaves a ghost print, with "Drag to stamp".</summary>
     private static void AddFirstPrintHint(Scene scene)
     {
         var holder = UiParts.Stretched(scene, "First Print Hint", _canvas);
@@ -105,10 +107,12 @@ public static partial class LevelSceneBuilder
         hint._fingertipUnits = (FlowSprites.FingertipPixels / FlowSprites.HandPixels - new Vector2(0.5f)) * handSize;
         hint._caption = caption;
         hint._canvas = _canvas.GetComponent<Canvas>()!;
-        // The pointer's place for the stamp at the middle, then for the stamp one zone to the right.
+        // From the stamp, wherever it hovers, to the pointer's place for the stamp one zone right of the middle (or left of it).
         var pointerFromStamp = new Vector3(_brush._brushMouseXZOffset, 0f, -_brush._brushMouseXZOffset);
-        hint._fromWorld = pointerFromStamp;
+        hint._stamp = _brush.Transform;
+        hint._pointerFromStamp = pointerFromStamp;
         hint._toWorld = new Vector3(ZoneLength, 0f, 0f) + pointerFromStamp;
+        hint._otherToWorld = new Vector3(-ZoneLength, 0f, 0f) + pointerFromStamp;
         hint._stampFromPointer = new Vector3(0f, StampHeight - SurfaceBelowStamp, 0f) - pointerFromStamp;
         hint._footprintLength = ZoneLength;
         hint._ghostStamp = [body, face, pattern];
@@ -135,7 +139,13 @@ public static partial class LevelSceneBuilder
         _camera.AddComponent<CameraController>()._target = target.Transform;
     }
 
-    /// <summary>The button runs the flow's operation, then hides itself.</summary>
-    private static void Bind(SceneObject button, Action operation) =>
-        button.GetComponent<UiButton>()!.OnClick = operation + button.GetComponent<Game.Hud.AnimatedTextButton>()!.OnClick;
+    /// <summary>
+    /// The button runs the flow's operation, which reloads the scene at the next frame; meanwhile both result
+    /// buttons stay in view, so the frame drawn after the click still shows them, but take no second click.
+    /// </summary>
+    private static void Bind(SceneObject button, Action operation, UiButton[] resultButtons) =>
+        button.GetComponent<UiButton>()!.OnClick = operation + (() =>
+        {
+            foreach (var resultButton in resultButtons) resultButton.Interactable = false;
+        });
 }

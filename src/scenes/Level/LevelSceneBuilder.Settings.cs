@@ -5,6 +5,7 @@ using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
 using Dotplate.Platform.UI;
 using Dotplate.Scenes.Art;
+using Dotplate.Scenes.Level.Flow;
 
 namespace Dotplate.Scenes.Level;
 
@@ -13,15 +14,14 @@ public static partial class LevelSceneBuilder
     /// <summary>The stored setting (1: on) that gives the level the colour-blind-friendly paints instead of the usual ones.</summary>
     public const string ColourBlindPaintsKey = "colourBlind";
 
-    /// <summary>The gear's place: the third round button of the top bar's left row, after restart and the speaker, a little smaller.</summary>
-    private static readonly Vector2 GearPosition = new(420f, -110f);
-    private const float GearSize = 104f;
+    // The third round button of the top bar's left row, after restart and the speaker, a little smaller.
+    private const float GearSize = TopBar.ButtonSize - 8f;
 
     /// <summary>A white round button with a navy gear; its click asks the desktop for the pause and settings card.</summary>
     private static void BuildSettingsButton(Scene scene)
     {
         var bar = scene.FindFirst<RestartButton>(includeInactive: true)!.SceneObject.Parent!;
-        var button = UiParts.Rect(scene, "Settings Button", bar, new Vector2(0f, 1f), GearPosition, new Vector2(GearSize));
+        var button = UiParts.Rect(scene, "Settings Button", bar, new Vector2(0f, 1f), TopBar.GearPosition, new Vector2(GearSize));
         UiParts.Image(button, Sprites.Circle((int)GearSize), Palette.White, catchesPresses: true);
         UiParts.Image(UiParts.Rect(scene, "Gear", button, new Vector2(0.5f), Vector2.Zero, new Vector2(64f)), GearSprite(), Palette.Navy);
         var settings = button.AddComponent<SettingsButton>();

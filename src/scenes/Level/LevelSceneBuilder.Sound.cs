@@ -8,14 +8,13 @@ using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
 using Dotplate.Platform.UI;
 using Dotplate.Scenes.Art;
+using Dotplate.Scenes.Level.Flow;
 
 namespace Dotplate.Scenes.Level;
 
 public static partial class LevelSceneBuilder
 {
     /// <summary>Where the speaker toggle sits: in the top bar, just right of the restart button, on the reference canvas.</summary>
-    private static readonly Vector2 SpeakerPosition = new(270f, -110f);
-    private const float SpeakerSize = 120f;
 
     /// <summary>
     /// Gives the finished level its sounds: taps on the slots, button presses, the slider's tick, the prints'
@@ -61,9 +60,9 @@ public static partial class LevelSceneBuilder
     /// <summary>A white round button like the restart button, with a speaker that loses its waves while muted.</summary>
     private static void BuildSpeakerToggle(Scene scene, SceneObject bar, SoundClip unmuted)
     {
-        var button = UiParts.Rect(scene, "Sound Toggle", bar, new Vector2(0f, 1f), SpeakerPosition, new Vector2(SpeakerSize));
-        UiParts.Image(button, Sprites.Circle((int)SpeakerSize), Palette.White, catchesPresses: true);
-        var iconObject = UiParts.Rect(scene, "Sound Icon", button, new Vector2(0.5f), Vector2.Zero, new Vector2(76f, 76f));
+        var button = UiParts.Rect(scene, "Sound Toggle", bar, new Vector2(0f, 1f), TopBar.SpeakerPosition, new Vector2(TopBar.ButtonSize));
+        UiParts.Image(button, Sprites.Circle((int)TopBar.ButtonSize), Palette.White, catchesPresses: true);
+        var iconObject = UiParts.Rect(scene, "Sound Icon", button, new Vector2(0.5f), Vector2.Zero, new Vector2(TopBar.ButtonSize * 0.63f));
         var icon = UiParts.Image(iconObject, SpeakerSprites.On(), Palette.Navy);
         var toggle = button.AddComponent<SoundSwitch>();
         (toggle._icon, toggle._soundOn, toggle._soundOff, toggle._unmuted) = (icon, SpeakerSprites.On(), SpeakerSprites.Off(), unmuted);

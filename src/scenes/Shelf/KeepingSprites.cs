@@ -10,13 +10,14 @@ public static class KeepingSprites
 {
     private const int IconPixels = 128;
 
-    /// <summary>Four small plates in a square, the shelf's gallery, drawn white for the image to tint.</summary>
+    /// <summary>A stack of three plates seen from the side, each a shallow dish wider at its rim than at its foot: your kept plates, drawn white for the image to tint.</summary>
     public static Sprite ShelfIcon() => AssetCache.Get(new AssetKey("Shelf icon"), static () =>
     {
         var canvas = new SpriteCanvas(IconPixels, IconPixels, "Shelf icon");
-        foreach (var centre in (Vector2[])[new(38f, 90f), new(90f, 90f), new(38f, 38f), new(90f, 38f)])
+        foreach (float bottom in (float[])[18f, 50f, 82f])
         {
-            canvas.Circle(centre, 24f, Color.White, outlinePixels: 7f).Circle(centre, 10f, Color.White);
+            canvas.Polygon([new(32f, bottom), new(96f, bottom), new(116f, bottom + 16f), new(12f, bottom + 16f)], 4f, Color.White);
+            canvas.RoundedRect(new Vector2(8f, bottom + 18f), new Vector2(120f, bottom + 26f), 4f, Color.White);
         }
         return canvas.ToSprite();
     });

@@ -19,16 +19,19 @@ public sealed class PlateSlot : Component
     public Sprite _placeholder = null!;
     public Sprite _unreadable = null!;
 
+    private TextLanguage? _language;
+
     /// <summary>The plate shown, or null while the cell is not in use.</summary>
     public KeptPlate? Plate { get; private set; }
 
     /// <summary>Shows <paramref name="plate"/> (its level and stars at once, the picture when <paramref name="picture"/> is loaded).</summary>
     public void Show(KeptPlate plate, Sprite? picture, bool unreadable, bool selected)
     {
-        if (Plate != plate)
+        if (Plate != plate || Host.Texts.Language != _language)
         {
             Plate = plate;
-            _label.Text = $"LEVEL {plate.Level}";
+            _language = Host.Texts.Language;
+            _label.Text = Host.Texts.Format("shelf.level", plate.Level);
             for (int i = 0; i < _stars.Length; i++) _stars[i].Sprite = i < plate.Stars ? _goldenStar : _emptyStar;
         }
         _picture.Sprite = picture ?? (unreadable ? _unreadable : _placeholder);

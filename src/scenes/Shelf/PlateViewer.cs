@@ -41,18 +41,37 @@ public sealed class PlateViewer : Component, IEveryFrame
     /// <summary>The plate shown large, or null.</summary>
     public KeptPlate? Plate => _plate;
 
-    protected override void OnCreation() => _overlay.SetActive(false);
+    protected override void OnCreation()
+    {
+        _overlay.SetActive(false);
+        Host.Texts.Changed += WriteTexts;
+    }
+
+    protected override void OnTeardown() => Host.Texts.Changed -= WriteTexts;
 
     public void Open(KeptPlate plate)
     {
         _plate = plate;
         _openedFrame = Time.FrameCount;
-        _title.Text = $"LEVEL {plate.Level}";
         for (int i = 0; i < _stars.Length; i++) _stars[i].Sprite = i < plate.Stars ? _goldenStar : _emptyStar;
-        var date = plate.KeptUtc.ToLocalTime().ToString("d MMMM yyyy", CultureInfo.InvariantCulture);
-        _details.Text = $"{plate.Accuracy}% accuracy   ·   {date}";
+        WriteTexts();
         ShowPicture();
         _overlay.SetActive(true);
+    }
+
+    /// <summary>"12 March 2026" (or "12 mars 2026"), the day the plate was kept, in the chosen language.</summary>
+    public static string DateText(TextTable texts, DateTime localDate)
+    {
+        var months = texts["date.months"].Split(',');
+        return string.Create(CultureInfo.InvariantCulture, $"{localDate.Day} {months[localDate.Month - 1]} {localDate.Year}");
+    }
+
+    private void WriteTexts()
+    {
+        if (_plate is not { } plate) return;
+        var texts = Host.Texts;
+        _title.Text = texts.Format("shelf.level", plate.Level);
+        _details.Text = texts.Format("shelf.details", texts.Format("format.percent", plate.Accuracy), DateText(texts, plate.KeptUtc.ToLocalTime()));
     }
 
     public void Close()
@@ -68,7 +87,7 @@ public sealed class PlateViewer : Component, IEveryFrame
         var folder = _picturesFolder ?? PicturesFolder.Resolve();
         if (folder is null)
         {
-            _toast.Show("There is no pictures folder to save into.");
+            _toast.Show(Host.Texts["shelf.noFolder"]);
             return;
         }
         _saving = Host.Plates.SaveCopy(plate, folder);
@@ -94,12 +113,14 @@ public sealed class PlateViewer : Component, IEveryFrame
         _saving = null;
         if (saving.IsCompletedSuccessfully)
         {
-            _toast.Show($"Saved {Path.GetFileName(saving.Result)} in {Path.GetFileName(Path.GetDirectoryName(saving.Result))}");
+            _toast.Show(Host.Texts.Format("shelf.saved", Path.GetFileName(saving.Result), Path.GetFileName(Path.GetDirectoryName(saving.Result)) ?? ""));
             if (_plate is { } plate) AnalyticsManager.FireCopySavedEvent(plate.Level);
         }
         else
         {
-            _toast.Show(saving.Exception!.InnerException!.Message);
+            // The store's sentence names the folder and the system's reason, in English: it goes to the error log.
+            Host.Diagnostics.Error(saving.Exception!.InnerException!.Message);
+            _toast.Show(Host.Texts["shelf.saveFailed"]);
         }
     }
 

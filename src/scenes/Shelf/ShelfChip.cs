@@ -10,10 +10,12 @@ public sealed class ShelfChip : Component
     public string _key = "";
     /// <summary>The value it stores: 0 for "in turn", else the item's catalogue index plus one.</summary>
     public int _value;
-    public string _name = "";
+    /// <summary>The key of the chip's name in the game's text table.</summary>
+    public string _nameKey = "";
     public bool _unlocked;
-    /// <summary>What a press on a locked chip says, such as "16 stars unlock Ocean colours".</summary>
-    public string _lockedMessage = "";
+    /// <summary>For a locked chip, the stars that unlock it and the key of what they unlock: a press says "16 stars unlock Ocean colours".</summary>
+    public int _unlockStars;
+    public string _unlockTitleKey = "";
     /// <summary>The ring shown round the chosen chip.</summary>
     public SceneObject _ring = null!;
 

@@ -17,6 +17,10 @@ public sealed class ShelfChoices : Component
     public string _paletteKey = "";
     public string _glazeKey = "";
 
+    protected override void OnCreation() => Host.Texts.Changed += Refresh;
+
+    protected override void OnTeardown() => Host.Texts.Changed -= Refresh;
+
     protected override void BeforeFirstFrame() => Refresh();
 
     /// <summary>Stores the chip's choice, or says what unlocks it.</summary>
@@ -24,7 +28,8 @@ public sealed class ShelfChoices : Component
     {
         if (!chip._unlocked)
         {
-            _toast.Show(chip._lockedMessage);
+            var texts = Host.Texts;
+            _toast.Show(texts.Format("unlock.locked", chip._unlockStars, texts[chip._unlockTitleKey]));
             return;
         }
         Host.Store.SetInt(chip._key, chip._value);
@@ -33,12 +38,13 @@ public sealed class ShelfChoices : Component
 
     private void Refresh()
     {
+        var texts = Host.Texts;
         string palette = Show(_paletteKey), glaze = Show(_glazeKey);
-        _paletteCaption.Text = $"COLOURS: {palette}";
-        _glazeCaption.Text = $"RIMS: {glaze}";
+        _paletteCaption.Text = texts.Format("shelf.colours", texts[palette]);
+        _glazeCaption.Text = texts.Format("shelf.rims", texts[glaze]);
     }
 
-    /// <summary>Rings the chip the stored value of <paramref name="key"/> chooses ("in turn" for none or a locked one) and returns its name.</summary>
+    /// <summary>Rings the chip the stored value of <paramref name="key"/> chooses ("in turn" for none or a locked one) and returns the key of its name.</summary>
     private string Show(string key)
     {
         int stored = Host.Store.GetInt(key, 0);
@@ -53,7 +59,7 @@ public sealed class ShelfChoices : Component
             if (chip._key != key) continue;
             bool chosen = chip._value == (valid ? stored : 0);
             chip._ring.SetActive(chosen);
-            if (chosen) name = chip._name;
+            if (chosen) name = chip._nameKey;
         }
         return name;
     }

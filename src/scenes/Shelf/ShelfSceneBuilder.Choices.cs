@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotplate.Game.Hud;
 using Dotplate.Game.Keeping;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Rendering;
@@ -30,43 +31,44 @@ public static partial class ShelfSceneBuilder
 
         var unlockedPalettes = UnlockCatalogue.Palettes(score);
         var unlockedGlazes = UnlockCatalogue.Glazes(score);
-        var chips = new List<ShelfChip> { Chip(scene, card, choices, LevelLooks.PaletteKey, 0, "in turn", FlowSprites.RestartArrow(), true, "", 0, -130f) };
+        var chips = new List<ShelfChip> { Chip(scene, card, choices, LevelLooks.PaletteKey, 0, "shelf.inTurn", FlowSprites.RestartArrow(), null, 0, -130f) };
         for (int i = 0; i < PaintPalettes.All.Count; i++)
         {
             var palette = PaintPalettes.All[i];
-            chips.Add(Chip(scene, card, choices, LevelLooks.PaletteKey, i + 1, palette.Name, KeepingSprites.PaletteDrops(palette),
-                unlockedPalettes.Contains(i), LockedMessage(UnlockKind.Palette, i), i + 1, -130f));
+            chips.Add(Chip(scene, card, choices, LevelLooks.PaletteKey, i + 1, palette.LabelKey, KeepingSprites.PaletteDrops(palette),
+                unlockedPalettes.Contains(i) ? null : UnlockOf(UnlockKind.Palette, i), i + 1, -130f));
         }
-        chips.Add(Chip(scene, card, choices, LevelLooks.GlazeKey, 0, "in turn", FlowSprites.RestartArrow(), true, "", 0, -310f));
+        chips.Add(Chip(scene, card, choices, LevelLooks.GlazeKey, 0, "shelf.inTurn", FlowSprites.RestartArrow(), null, 0, -310f));
         for (int i = 0; i < RimGlazes.All.Count; i++)
         {
             var glaze = RimGlazes.All[i];
-            chips.Add(Chip(scene, card, choices, LevelLooks.GlazeKey, i + 1, glaze.Name, KeepingSprites.GlazeRings(glaze),
-                unlockedGlazes.Contains(i), LockedMessage(UnlockKind.Glaze, i), i + 1, -310f));
+            chips.Add(Chip(scene, card, choices, LevelLooks.GlazeKey, i + 1, glaze.LabelKey, KeepingSprites.GlazeRings(glaze),
+                unlockedGlazes.Contains(i) ? null : UnlockOf(UnlockKind.Glaze, i), i + 1, -310f));
         }
         choices._chips = [.. chips];
 
         var ahead = UiParts.Rect(scene, "Next Unlock", card, new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(980f, 50f));
-        UiParts.Text(ahead, UnlockNotice.AheadText(UnlockNotices.All(), score) ?? "Everything is unlocked", Palette.Navy.WithAlpha(0.62f), 34f);
+        var notices = UnlockNotices.All();
+        var aheadText = UiParts.Text(ahead, "", Palette.Navy.WithAlpha(0.7f), 40f);
+        TranslatedText.Show(aheadText, texts => UnlockNotice.AheadText(texts, notices, score) ?? texts["unlock.all"]);
     }
 
     private static UiText Caption(Scene scene, SceneObject card, string name, float y)
     {
         var caption = UiParts.Rect(scene, name, card, TopLeft, new Vector2(500f, y), new Vector2(920f, 50f));
-        var text = UiParts.Text(caption, "", Palette.Navy.WithAlpha(0.7f), 36f);
+        var text = UiParts.Text(caption, "", Palette.Navy.WithAlpha(0.7f), 40f);
         text.Alignment = UiTextAlignment.MiddleLeft;
         return text;
     }
 
-    private static string LockedMessage(UnlockKind kind, int item) =>
-        UnlockCatalogue.All.FirstOrDefault(unlock => unlock.Kind == kind && unlock.Item == item) is { } unlock
-            ? $"{unlock.Stars} stars unlock {unlock.Title}"
-            : "";
+    private static Unlock? UnlockOf(UnlockKind kind, int item) =>
+        UnlockCatalogue.All.FirstOrDefault(unlock => unlock.Kind == kind && unlock.Item == item);
 
-    /// <summary>A round chip in a row of the card, at column <paramref name="column"/>; locked, it shows a lock and the stars that open it.</summary>
-    private static ShelfChip Chip(Scene scene, SceneObject card, ShelfChoices choices, string key, int value, string name, Sprite picture,
-        bool unlocked, string lockedMessage, int column, float y)
+    /// <summary>A round chip in a row of the card, at column <paramref name="column"/>; one still <paramref name="locked"/> shows a lock, and a press on it the stars that open it.</summary>
+    private static ShelfChip Chip(Scene scene, SceneObject card, ShelfChoices choices, string key, int value, string nameKey, Sprite picture,
+        Unlock? locked, int column, float y)
     {
+        bool unlocked = locked is null;
         var chipObject = UiParts.Rect(scene, $"Chip {key} {value}", card, TopLeft, new Vector2(80f + column * ChipSpacing, y), new Vector2(ChipSize));
         var ring = UiParts.Rect(scene, "Chosen", chipObject, new Vector2(0.5f), Vector2.Zero, new Vector2(ChipSize + 22f));
         UiParts.Image(ring, Sprites.Ring((int)ChipSize + 22, 7f), Palette.Navy);
@@ -82,9 +84,10 @@ public static partial class ShelfSceneBuilder
         chip._choices = choices;
         chip._key = key;
         chip._value = value;
-        chip._name = name;
+        chip._nameKey = nameKey;
         chip._unlocked = unlocked;
-        chip._lockedMessage = lockedMessage;
+        chip._unlockStars = locked?.Stars ?? 0;
+        chip._unlockTitleKey = locked?.TitleKey ?? "";
         chip._ring = ring;
         chipObject.AddComponent<UiButton>().OnClick = chip.OnClick;
         return chip;

@@ -52,7 +52,7 @@ public static partial class ShelfSceneBuilder
         heading._title = UiParts.Text(title, "", Palette.Navy, 54f);
         heading._title.Alignment = UiTextAlignment.MiddleLeft;
         var status = UiParts.Rect(scene, "Set Status", row, new Vector2(1f, 0.5f), new Vector2(-290f, -6f), new Vector2(520f, 60f));
-        heading._status = UiParts.Text(status, "", Palette.Navy, 34f);
+        heading._status = UiParts.Text(status, "", Palette.Navy, 40f);
         heading._status.Alignment = UiTextAlignment.MiddleRight;
         row.SetActive(false);
         return heading;
@@ -67,8 +67,8 @@ public static partial class ShelfSceneBuilder
         slot._picture = UiParts.Image(picture, null, Palette.White, catchesPresses: true);
         slot._selection = UiParts.Rect(scene, "Chosen", cell, new Vector2(0.5f), new Vector2(0f, 32f), new Vector2(PicturePixels + 26f));
         UiParts.Image(slot._selection, Sprites.RoundedOutline((int)PicturePixels + 26, (int)PicturePixels + 26, 40f, 9f), Palette.Teal);
-        var label = UiParts.Rect(scene, "Level", cell, new Vector2(0.5f), new Vector2(0f, -138f), new Vector2(ShelfLayout.CellWidth, 44f));
-        slot._label = UiParts.Text(label, "", Palette.Navy, 34f);
+        var label = UiParts.Rect(scene, "Level", cell, new Vector2(0.5f), new Vector2(0f, -134f), new Vector2(ShelfLayout.CellWidth, 44f));
+        slot._label = UiParts.Text(label, "", Palette.Navy, 40f);
         slot._stars = new UiImage[3];
         for (int i = 0; i < slot._stars.Length; i++)
         {

@@ -33,11 +33,11 @@ public static partial class ShelfSceneBuilder
             viewer._stars[i] = UiParts.Image(star, null, Palette.White);
         }
         var details = UiParts.Rect(scene, "Large Details", card, Top, new Vector2(0f, -1140f), new Vector2(900f, 56f));
-        viewer._details = UiParts.Text(details, "", Palette.Navy.WithAlpha(0.7f), 38f);
+        viewer._details = UiParts.Text(details, "", Palette.Navy.WithAlpha(0.7f), 40f);
 
         var save = UiParts.Rect(scene, "Save Copy Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 130f));
         UiParts.Image(save, Sprites.RoundedRect(560, 130, 65f), Palette.Teal, catchesPresses: true);
-        UiParts.Text(UiParts.Stretched(scene, "Save Copy Label", save), "SAVE A COPY", Palette.White, 54f);
+        UiParts.TranslatedText(UiParts.Stretched(scene, "Save Copy Label", save), "shelf.save", Palette.White, 54f);
         save.AddComponent<UiButton>().OnClick = viewer.SaveCopy;
 
         var close = UiParts.Rect(scene, "Close Button", card, TopRight, new Vector2(-20f, -20f), new Vector2(104f));

@@ -67,7 +67,7 @@ public static partial class ShelfSceneBuilder
         back.AddComponent<UiButton>().OnClick = view.Back;
 
         var title = UiParts.Rect(scene, "Title", canvas, Top, new Vector2(0f, -110f), new Vector2(420f, 100f));
-        UiParts.Text(title, "SHELF", Palette.Navy, 80f);
+        UiParts.TranslatedText(title, "shelf.title", Palette.Navy, 80f);
 
         var pill = UiParts.Rect(scene, "Score", canvas, TopRight, new Vector2(-170f, -110f), new Vector2(250f, 96f));
         UiParts.Image(pill, Sprites.RoundedRect(250, 96, 48f), Palette.White);
@@ -85,7 +85,7 @@ public static partial class ShelfSceneBuilder
         toastObject = UiParts.Rect(scene, "Toast", canvas, Bottom, new Vector2(0f, 130f), new Vector2(980f, 104f));
         var toast = toastObject.AddComponent<ShelfToast>();
         toast._backing = UiParts.Image(toastObject, Sprites.RoundedRect(980, 104, 52f), Palette.Navy.WithAlpha(0.92f));
-        toast._text = UiParts.Text(UiParts.Stretched(scene, "Toast Text", toastObject, new Vector2(-60f, 0f)), "", Palette.White, 36f);
+        toast._text = UiParts.Text(UiParts.Stretched(scene, "Toast Text", toastObject, new Vector2(-60f, 0f)), "", Palette.White, 40f);
         return toast;
     }
 }

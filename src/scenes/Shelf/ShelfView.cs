@@ -55,9 +55,17 @@ public sealed class ShelfView : Component, IEveryFrame
     /// <summary>The loader of the shelf's pictures, made once the store has read the folder.</summary>
     public ThumbnailLoader? Loader => _loader;
 
-    protected override void OnCreation() => AnalyticsManager.Initialize();
+    protected override void OnCreation()
+    {
+        AnalyticsManager.Initialize();
+        Host.Texts.Changed += WriteMessage;
+    }
 
-    protected override void OnTeardown() => _loader?.Dispose();
+    protected override void OnTeardown()
+    {
+        Host.Texts.Changed -= WriteMessage;
+        _loader?.Dispose();
+    }
 
     public void EveryFrame()
     {
@@ -85,7 +93,7 @@ public sealed class ShelfView : Component, IEveryFrame
         var store = Host.Plates;
         if (!store.IsLoaded)
         {
-            _message.Text = "Opening the shelf…";
+            _message.Text = Host.Texts["shelf.opening"];
             return false;
         }
         _rows = ShelfLayout.Rows(store.Plates);
@@ -93,8 +101,13 @@ public sealed class ShelfView : Component, IEveryFrame
         _loader = new ThumbnailLoader(store, ThumbnailPixels, capacity: _slots.Length * 3);
         _viewer._loader = _loader;
         _viewer._order = _order;
-        _message.Text = _order.Count == 0 ? "Every plate you finish is kept here.\nFinish a level to keep your first one." : "";
+        WriteMessage();
         return true;
+    }
+
+    private void WriteMessage()
+    {
+        if (_loader is not null) _message.Text = _order.Count == 0 ? Host.Texts["shelf.empty"] : "";
     }
 
     private float ViewportHeight => _viewport.GetCanvasRect().Size.Y;

@@ -12,21 +12,21 @@ public static class UnlockCatalogue
 {
     public static IReadOnlyList<Unlock> All { get; } =
     [
-        new(4, UnlockKind.Palette, 1, "Clear colours"),
-        new(8, UnlockKind.Patterns, 12, "Clover and Moon"),
-        new(12, UnlockKind.Glaze, 1, "Gold rims"),
-        new(16, UnlockKind.Palette, 2, "Ocean colours"),
-        new(20, UnlockKind.Patterns, 14, "Snowflake and Butterfly"),
-        new(25, UnlockKind.Palette, 3, "Berry colours"),
-        new(30, UnlockKind.Patterns, 16, "Leaf and Cherries"),
-        new(35, UnlockKind.Glaze, 2, "Navy rims"),
-        new(40, UnlockKind.Palette, 4, "Garden colours"),
-        new(46, UnlockKind.Patterns, 18, "Honeycomb and Chevrons"),
-        new(52, UnlockKind.Glaze, 3, "Coral rims"),
-        new(58, UnlockKind.Palette, 5, "Sunset colours"),
-        new(65, UnlockKind.Patterns, 20, "Tulip and Crown"),
-        new(72, UnlockKind.Glaze, 4, "Sage rims"),
-        new(80, UnlockKind.Palette, 6, "Candy colours"),
+        new(4, UnlockKind.Palette, 1, "unlock.clearColours"),
+        new(8, UnlockKind.Patterns, 12, "unlock.cloverMoon"),
+        new(12, UnlockKind.Glaze, 1, "unlock.goldRims"),
+        new(16, UnlockKind.Palette, 2, "unlock.oceanColours"),
+        new(20, UnlockKind.Patterns, 14, "unlock.snowflakeButterfly"),
+        new(25, UnlockKind.Palette, 3, "unlock.berryColours"),
+        new(30, UnlockKind.Patterns, 16, "unlock.leafCherries"),
+        new(35, UnlockKind.Glaze, 2, "unlock.navyRims"),
+        new(40, UnlockKind.Palette, 4, "unlock.gardenColours"),
+        new(46, UnlockKind.Patterns, 18, "unlock.honeycombChevrons"),
+        new(52, UnlockKind.Glaze, 3, "unlock.coralRims"),
+        new(58, UnlockKind.Palette, 5, "unlock.sunsetColours"),
+        new(65, UnlockKind.Patterns, 20, "unlock.tulipCrown"),
+        new(72, UnlockKind.Glaze, 4, "unlock.sageRims"),
+        new(80, UnlockKind.Palette, 6, "unlock.candyColours"),
     ];
 
     /// <summary>Indices into <see cref="PaintPalettes.All"/> of the palettes <paramref name="score"/> has unlocked, the starting one first.</summary>
@@ -51,10 +51,6 @@ public static class UnlockCatalogue
 
     /// <summary>The unlocks a score rising from <paramref name="before"/> to <paramref name="after"/> reached, in order.</summary>
     public static IReadOnlyList<Unlock> Reached(int before, int after) => [.. All.Where(unlock => unlock.Stars > before && unlock.Stars <= after)];
-
-    /// <summary>"8 more stars: Ocean colours", or null once everything is unlocked.</summary>
-    public static string? NextText(int score) =>
-        Next(score) is { } next ? $"{next.Stars - score} more {(next.Stars - score == 1 ? "star" : "stars")}: {next.Title}" : null;
 
     private static List<int> Items(UnlockKind kind, int score)
     {

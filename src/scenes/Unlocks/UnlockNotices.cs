@@ -9,7 +9,7 @@ namespace Dotplate.Scenes.Unlocks;
 /// <summary>The catalogue's unlocks as the results and the shelf show them, each with its picture.</summary>
 public static class UnlockNotices
 {
-    public static UnlockNotice[] All() => [.. UnlockCatalogue.All.Select(unlock => new UnlockNotice(unlock.Stars, unlock.Title, PictureOf(unlock)))];
+    public static UnlockNotice[] All() => [.. UnlockCatalogue.All.Select(unlock => new UnlockNotice(unlock.Stars, unlock.TitleKey, PictureOf(unlock)))];
 
     /// <summary>A palette's drops, a glaze's rings, or the first of the unlocked motifs in the starting paint.</summary>
     public static Sprite PictureOf(Unlock unlock) => unlock.Kind switch

@@ -32,6 +32,21 @@ public class InputTests
     }
 
     [Fact]
+    public void A_hold_given_up_cancels_finger_zero_and_reads_as_neither_held_nor_released()
+    {
+        var host = TestScenes.Host(_ => { });
+        host.Step(0.016f, [InputEvent.Press(new Vector2(10, 20))]);
+
+        host.Step(0.016f, [InputEvent.CancelHold(new Vector2(10, 20))]);
+
+        var input = host.Input;
+        Assert.Equal((false, false), (input.IsMouseButtonHeld(0), input.WasMouseButtonReleased(0)));
+        Assert.Equal(TouchPhase.Cancelled, input.GetTouch(0).Phase);
+        host.Step(0.016f, []);
+        Assert.Equal(0, host.Input.TouchCount);
+    }
+
+    [Fact]
     public void A_key_tap_within_one_frame_is_pressed_and_held_then_released_in_the_next_and_a_held_key_stays_held()
     {
         var host = TestScenes.Host(_ => { });

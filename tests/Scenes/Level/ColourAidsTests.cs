@@ -63,6 +63,23 @@ public sealed class ColourAidsTests
         Assert.Contains(Palette.Vermilion, laterPaint);
         Assert.DoesNotContain(Palette.Coral, laterPaint);
         Assert.Equal(["Red", "Blue", "Yellow"], level.Panel.GetComponent<ColourNames>()!._names.Select(key => level.Host.Texts[key]));
+
+        // The results' confetti is in the new paints too.
+        var confetti = new HashSet<Color>();
+        level.PrintEveryZone(misses: 0);
+        for (int frame = 0; frame < 5 * 60; frame++)
+        {
+            level.Step();
+            foreach (var burst in level.Scene.RootObjects.Where(root => root.Name == "Star Burst" && !root.IsTemplate))
+            {
+                // The burst's root only times it; its pieces come from the systems under it.
+                foreach (var system in burst.GetComponentsInChildren<Dotplate.Platform.Particles.ParticleSystem>().Where(system => system.SceneObject != burst))
+                {
+                    confetti.Add(system.StartColor);
+                }
+            }
+        }
+        Assert.Equal(ColourBlindPaletteTests.ColourBlindFriendlyPaints.ToHashSet(), confetti);
     }
 
     [Fact]

@@ -46,7 +46,8 @@ public sealed class KeepingTests : IDisposable
         for (int frame = 0; frame < frames; frame++)
         {
             driver.Step();
-            if (notices._card.ActiveSelf && (titles.Count == 0 || titles[^1] != notices._title.Text)) titles.Add(notices._title.Text);
+            string shown = notices._heading.Text + " " + notices._title.Text;
+            if (notices._card.ActiveSelf && (titles.Count == 0 || titles[^1] != shown)) titles.Add(shown);
         }
         return string.Join(" | ", titles);
     }
@@ -70,6 +71,39 @@ public sealed class KeepingTests : IDisposable
     }
 
     [Fact]
+    public void The_shelf_button_of_the_level_goes_at_the_first_print_and_the_results_one_comes_with_the_buttons()
+    {
+        using var driver = Level(level: 2, score: 0);
+        var buttons = driver.Scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<ShelfButton>(includeInactive: true)).ToArray();
+        var play = buttons.Single(button => !button._advancesLevel).SceneObject;
+        var results = buttons.Single(button => button._advancesLevel).SceneObject;
+        Assert.Equal((true, false), (play.ActiveInHierarchy, results.ActiveInHierarchy));
+
+        // Leaving for the shelf builds the level afresh: once a print is on the plate, the way out is gone.
+        driver.PrintAt(0f, 0f);
+        Assert.False(play.ActiveInHierarchy);
+
+        Finish(driver);
+        driver.StepUntilResultsShown();
+        Assert.Equal((false, true), (play.ActiveInHierarchy, results.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void A_level_ended_with_done_before_any_print_keeps_no_blank_plate()
+    {
+        using var driver = Level(level: 3, score: 0);
+        var manager = driver.Scene.FindFirst<GameManager>()!;
+
+        driver.Click(LevelSceneDriver.ScreenCentreOf(manager._checkOutButton));
+        driver.StepUntilResultsShown();
+        driver.Host.Plates.Flush();
+
+        Assert.Empty(_pictures.Requests);
+        Assert.Empty(driver.Host.Plates.Plates);
+        Assert.DoesNotContain(_clients.AppCalls, line => line.StartsWith("app plateKept", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task The_sixth_level_of_a_set_completes_it_once_and_the_results_celebrate_it()
     {
         var store = new PlateStore(_data.Path, new(null));
@@ -85,6 +119,34 @@ public sealed class KeepingTests : IDisposable
             Assert.Equal(0, Finish(retry).CompletedSet);
         }
         Assert.Single(_clients.AppCalls, line => line.StartsWith("app setComplete {set:int=1}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Every_card_of_news_is_up_for_a_while_before_the_result_buttons_take_presses()
+    {
+        // The sixth level completes the set, and its three stars take the score past 12: two cards.
+        var store = new PlateStore(_data.Path, new(null));
+        for (int level = 1; level <= 5; level++) Assert.NotNull(await store.Keep(level, 2, 90, new Picture(8, 8, new Dotplate.Platform.Color32[64]), 8));
+        using var driver = Level(level: 6, score: 10);
+        var manager = driver.Scene.FindFirst<GameManager>()!;
+        var notices = driver.Scene.FindFirst<ResultsNotices>()!;
+        var next = manager._nextButton.GetComponent<Dotplate.Platform.UI.UiButton>()!;
+        Finish(driver);
+
+        var popped = new List<(string Heading, float Seconds)>();
+        float seconds = 0f, pressesAt = -1f;
+        for (int frame = 0; frame < 900 && pressesAt < 0f; frame++)
+        {
+            driver.Step();
+            driver.Host.Plates.Flush();
+            seconds += 1f / 60f;
+            if (notices._card.ActiveSelf && (popped.Count == 0 || popped[^1].Heading != notices._heading.Text)) popped.Add((notices._heading.Text, seconds));
+            if (next.Interactable) pressesAt = seconds;
+        }
+
+        Assert.True(pressesAt > 0f, "The buttons never took presses.");
+        Assert.Equal(["SET 1 COMPLETE", "UNLOCKED"], popped.Select(card => card.Heading).Order());
+        Assert.All(popped, card => Assert.True(pressesAt - card.Seconds >= 0.9f, $"{card.Heading} was up {pressesAt - card.Seconds:0.00} s before the buttons took presses."));
     }
 
     private static string NewsTitlesWithHeadings(LevelSceneDriver driver)
@@ -105,7 +167,7 @@ public sealed class KeepingTests : IDisposable
         using (var first = Level(level: 1, score: 2))
         {
             Finish(first);
-            Assert.Equal("Clear colours", NewsTitles(first, frames: 400));
+            Assert.Equal("UNLOCKED Clear colours | 3 MORE STARS Clover and Moon", NewsTitles(first, frames: 400));
         }
         Assert.Single(_clients.AppCalls, line => line == "app unlock {stars:int=4}");
 
@@ -113,7 +175,7 @@ public sealed class KeepingTests : IDisposable
         using var restarted = Level(level: 2, score: 5);
         Assert.Contains(1, UnlockCatalogue.Palettes(restarted.Host.Store.GetInt("score")));
         Finish(restarted);
-        Assert.Equal("Clover and Moon", NewsTitles(restarted, frames: 400));
+        Assert.Equal("UNLOCKED Clover and Moon | 4 MORE STARS Gold rims", NewsTitles(restarted, frames: 400));
         Assert.Single(_clients.AppCalls, line => line == "app unlock {stars:int=4}");
         Assert.Single(_clients.AppCalls, line => line == "app unlock {stars:int=8}");
     }

@@ -6,6 +6,7 @@ using Dotplate.Game.Presentation;
 using Dotplate.Platform.Core;
 using Dotplate.Platform.Input;
 using Dotplate.Platform.Particles;
+using Dotplate.Platform.Rendering;
 using Dotplate.Platform.UI;
 
 namespace Dotplate.Tests.Scenes.Level;
@@ -104,6 +105,29 @@ public class LevelEndTests
         driver.Click(next);
         driver.Step();
         Assert.Equal(2, Preferences.Instance.Level());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_frame_a_result_button_is_released_in_still_shows_both_which_take_no_second_click_before_the_reload(bool next)
+    {
+        using var driver = new LevelSceneDriver();
+        var manager = driver.Scene.FindFirst<GameManager>()!;
+        var button = next ? manager._nextButton : manager._retryButton;
+        var scene = driver.Scene;
+        driver.PrintEveryZone(misses: 0);
+        driver.StepUntilResultsShown();
+        var place = LevelSceneDriver.ScreenCentreOf(button);
+
+        driver.Click(place);
+
+        Assert.True(driver.Host.IsSceneLoadRequested, "The click asked for no reload.");
+        Assert.True(manager._nextButton.ActiveInHierarchy && manager._retryButton.ActiveInHierarchy, "The results lost a button before the reload.");
+        Assert.All(new[] { manager._nextButton, manager._retryButton }, shown => Assert.False(shown.GetComponent<UiButton>()!.Interactable));
+        driver.Step();
+        Assert.NotSame(scene, driver.Scene);
+        Assert.Equal(next ? 2 : 1, Preferences.Instance.Level());
     }
 
     public enum PressStart { BeforeTheButtonsAppear, JustAfterTheyAppear }
@@ -211,6 +235,47 @@ public class LevelEndTests
         Assert.True(pieces > 1000, $"Only {pieces} confetti pieces were seen.");
         Assert.Equal(0, over);
         Assert.DoesNotContain(driver.Scene.RootObjects, root => root.Name == "Star Burst" && !root.IsTemplate);
+    }
+
+    [Fact]
+    public void The_tiles_fade_away_in_the_beat_on_the_finished_plate_so_the_results_and_the_kept_picture_show_only_paint()
+    {
+        var pictures = new TileCountingPictures();
+        using var driver = new LevelSceneDriver(pictures: pictures);
+        var marks = driver.Scene.FindFirst<TileMarks>()!;
+        driver.PrintEveryZone(misses: 0);
+        Assert.Equal(9, ShownTiles(driver.Scene));
+
+        var alphas = new List<float>();
+        for (int frame = 0; frame < (int)(FocusBeatSeconds * 60f); frame++)
+        {
+            driver.Step();
+            if (ShownTiles(driver.Scene) > 0) alphas.Add(marks._filled.Color.A);
+        }
+        Assert.True(alphas.Count > 10, $"The tiles were gone {alphas.Count} frames after the check-out, with no fade.");
+        Assert.Equal(alphas.OrderByDescending(alpha => alpha), alphas);
+        Assert.Equal(0, ShownTiles(driver.Scene));
+
+        driver.StepUntilResultsShown();
+        Assert.Equal([0], pictures.TilesShown);
+    }
+
+    // The camera holds still this long after the check-out before it rises to the results.
+    private const float FocusBeatSeconds = 0.5f;
+
+    private static int ShownTiles(Scene scene) =>
+        scene.FindFirst<TileMarks>(includeInactive: true)!._tiles.Count(tile => tile.SceneObject.ActiveInHierarchy);
+
+    /// <summary>Notes how many tiles are shown when each picture is asked for, and takes none.</summary>
+    private sealed class TileCountingPictures : IPictureTaker
+    {
+        public List<int> TilesShown { get; } = new();
+
+        public void Request(PictureRequest request)
+        {
+            TilesShown.Add(ShownTiles(request.Scene));
+            request.Done(null);
+        }
     }
 
     private static Moment Record(LevelSceneDriver driver, GameManager manager, float seconds, int resultsShownRaised)

@@ -61,6 +61,33 @@ public class LevelPresentationTests
         Assert.Equal(0, driver.Prints);
     }
 
+    [Theory]
+    [InlineData(-0.3f, 0.25f)]
+    [InlineData(0.25f, 0f)]
+    public void The_first_levels_hint_drags_its_ghost_stamp_from_where_the_stamp_hovers_to_a_zone_away_from_it(float x, float z)
+    {
+        using var driver = new LevelSceneDriver();
+        var hint = driver.Scene.FindFirst<FirstPrintHint>()!;
+        StepFor(driver, 0.3f, InputEvent.Move(driver.PointerFor(x, z)));
+        var ghost = hint._ghostStamp[0].Transform;
+
+        // The next loop begins with the ghost on the stamp.
+        var starts = new List<float>();
+        for (int frame = 0; frame < 3 * 60; frame++)
+        {
+            driver.Step();
+            var stamp = CanvasPoint.Of(hint._canvas, driver.Brush.Transform.Position);
+            starts.Add(Vector2.Distance(new Vector2(ghost.LocalPosition.X, ghost.LocalPosition.Y), stamp));
+        }
+        float footprint = hint._ghostStamp[0].SceneObject.GetComponent<UiRect>()!.Size.X;
+        Assert.True(starts.Min() < footprint * 0.5f, $"The ghost came no nearer than {starts.Min():0} units to the stamp.");
+
+        // And lets go a zone or more away from it.
+        var print = hint._ghostPrint.Transform.LocalPosition;
+        var printedAt = CanvasPoint.Of(hint._canvas, driver.Brush.Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(print.X, print.Y), printedAt) > footprint, "The ghost prints where the stamp already is.");
+    }
+
     [Fact]
     public void After_the_lift_the_footprint_stays_off_the_fresh_print_until_the_stamp_moves()
     {

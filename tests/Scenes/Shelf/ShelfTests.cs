@@ -121,12 +121,33 @@ public sealed class ShelfTests : IDisposable
     }
 
     [Fact]
+    public void A_change_of_language_relabels_every_text_of_the_shelf_and_of_the_plate_shown_large()
+    {
+        ShelfDriver.Keep(_data.Path, [.. Enumerable.Range(1, 7)]);
+        using var shelf = new ShelfDriver(_data.Path, score: 5);
+        shelf.LoadThumbnails();
+        shelf.Viewer.Open(shelf.View.Order[0]);
+        shelf.Step();
+        var english = ShownTexts.Of(shelf.Host.ActiveScene);
+        Assert.Contains("SET 1", english.Values);
+
+        shelf.Host.Texts.Choose(Dotplate.Scenes.Text.GameTexts.French);
+        shelf.Step();
+
+        var french = ShownTexts.Of(shelf.Host.ActiveScene);
+        ShownTexts.AllRelabelled(english, french);
+        Assert.Contains("SERVICE 1", french.Values);
+        Assert.Contains(french.Values, text => text.StartsWith("précision 80\u202f%", StringComparison.Ordinal) && text.Contains(
+            Dotplate.Scenes.Text.GameTexts.French.Texts["date.months"].Split(',')[DateTime.Now.Month - 1], StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_chip_stores_an_unlocked_choice_for_the_levels_to_come_and_a_locked_one_says_what_unlocks_it()
     {
         using var shelf = new ShelfDriver(_data.Path, score: 5);
         var chips = shelf.Host.ActiveScene.FindFirst<ShelfChoices>()!._chips;
-        var clear = chips.Single(chip => chip._key == LevelLooks.PaletteKey && chip._name == "Clear");
-        var ocean = chips.Single(chip => chip._key == LevelLooks.PaletteKey && chip._name == "Ocean");
+        var clear = chips.Single(chip => chip._key == LevelLooks.PaletteKey && chip._nameKey == "palette.clear");
+        var ocean = chips.Single(chip => chip._key == LevelLooks.PaletteKey && chip._nameKey == "palette.ocean");
 
         clear.OnClick();
         ocean.OnClick();

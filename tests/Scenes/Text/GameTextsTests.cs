@@ -3,6 +3,7 @@ using Dotplate.Desktop.Settings;
 using Dotplate.Platform.UI;
 using Dotplate.Scenes.Text;
 using Dotplate.Tests.Scenes.Level;
+using Dotplate.Tests.Support;
 
 namespace Dotplate.Tests.Scenes.Text;
 
@@ -23,12 +24,12 @@ public sealed class GameTextsTests
     [Fact]
     public void Every_text_uses_only_letters_the_game_font_draws()
     {
-        // The font's atlases hold printable ASCII and Latin-1; anything else (a typographic apostrophe, an oe ligature) draws as a box.
+        // Anything the font's atlases lack (a typographic apostrophe, an oe ligature, an ellipsis) draws as a box.
         foreach (var language in GameTexts.Languages)
         {
             foreach (var (key, text) in language.Texts)
             {
-                Assert.True(text.All(letter => letter is >= ' ' and <= '\u00ff'), $"{language.Code}: {key} has a letter outside Latin-1: {text}");
+                Assert.True(text.All(letter => letter == '\n' || Dotplate.Desktop.Rendering.UiFont.Draws(letter)), $"{language.Code}: {key} has a letter the font does not draw: {text}");
             }
         }
     }
@@ -52,6 +53,25 @@ public sealed class GameTextsTests
         texts.Choose(GameTexts.English);
         Assert.Contains("LEVEL", Labels(level));
         Assert.Contains("DONE", Labels(level));
+    }
+
+    [Theory]
+    [InlineData(1, "88\u202f%", "DÉBLOQUÉ")]
+    [InlineData(8, "11\u202f%", "RÉESSAYER")]
+    public void A_change_of_language_while_the_results_are_shown_relabels_every_text_on_screen(int misses, string accuracy, string news)
+    {
+        using var level = new LevelSceneDriver(storedScore: 2);
+        level.PrintEveryZone(misses);
+        level.StepUntilResultsShown();
+        var english = ShownTexts.Of(level.Scene);
+
+        level.Host.Texts.Choose(GameTexts.French);
+        level.Step();
+
+        var french = ShownTexts.Of(level.Scene);
+        ShownTexts.AllRelabelled(english, french);
+        Assert.Contains(accuracy, french.Values);
+        Assert.Contains(news, french.Values);
     }
 
     private static List<string> Labels(LevelSceneDriver level) =>

@@ -47,7 +47,7 @@ public class UnlockCatalogueTests
     [InlineData(5000, null)]
     public void The_line_ahead_names_the_next_unlock_and_how_many_stars_it_takes(int score, string? expected)
     {
-        Assert.Equal(expected, Dotplate.Game.Keeping.UnlockNotice.AheadText(UnlockNotices.All(), score));
+        Assert.Equal(expected, Dotplate.Game.Keeping.UnlockNotice.AheadText(Dotplate.Scenes.Text.GameTexts.Table(), UnlockNotices.All(), score));
     }
 
     [Theory]

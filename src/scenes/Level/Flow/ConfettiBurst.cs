@@ -22,8 +22,11 @@ internal static class ConfettiBurst
     // Around the plate from +x towards +z (its far side, under the stars), in degrees; the colours take turns.
     private static readonly float[] PlaceDegrees = [10f, 170f, 215f, 325f, 250f, 290f];
 
-    /// <summary>A template whose root's empty system outlasts every piece and removes the whole burst when it stops; one system per place under it.</summary>
-    public static SceneObject CreateTemplate(Scene scene, IReadOnlyList<Color> colours)
+    /// <summary>
+    /// A template whose root's empty system outlasts every piece and removes the whole burst when it stops; one
+    /// system per place under it, listed in <paramref name="painted"/>, the i-th in colour <c>i % colours.Count</c>.
+    /// </summary>
+    public static SceneObject CreateTemplate(Scene scene, IReadOnlyList<Color> colours, out ParticleSystem[] painted)
     {
         var root = scene.CreateTemplate("Star Burst");
         var timer = root.AddComponent<ParticleSystem>();
@@ -31,6 +34,7 @@ internal static class ConfettiBurst
         timer.Looping = false;
         timer.PlayOnActivation = true;
         timer.StopAction = ParticleStopAction.Destroy;
+        painted = new ParticleSystem[PlaceDegrees.Length];
         for (int place = 0; place < PlaceDegrees.Length; place++)
         {
             float angle = PlaceDegrees[place] * MathF.PI / 180f;
@@ -40,12 +44,12 @@ internal static class ConfettiBurst
             // Leans the system's up axis outward, away from the plate.
             var axis = Vector3.Cross(Vector3.UnitY, outward);
             emitter.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(axis, LeanDegrees * MathF.PI / 180f);
-            AddSystem(emitter, colours[place % colours.Count]);
+            painted[place] = AddSystem(emitter, colours[place % colours.Count]);
         }
         return root;
     }
 
-    private static void AddSystem(SceneObject target, Color colour)
+    private static ParticleSystem AddSystem(SceneObject target, Color colour)
     {
         var system = target.AddComponent<ParticleSystem>();
         system.DurationSeconds = LongestLifeSeconds;
@@ -62,5 +66,6 @@ internal static class ConfettiBurst
         // Round pieces: a soft-edged disc picture, tinted by each piece's colour.
         system.Material = AssetCache.Get(new AssetKey("Confetti material", colour), () =>
             new Material(Shader.UnlitTexture) { Name = "Confetti", Color = Color.White, MainTexture = SoftTextures.Disc(), Transparent = true });
+        return system;
     }
 }

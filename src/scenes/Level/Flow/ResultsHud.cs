@@ -78,8 +78,8 @@ internal sealed class ResultsHud
     private static SceneObject BuildAccuracy(Scene scene, SceneObject results, out UiText value, out UiText reason)
     {
         var accuracy = UiParts.Rect(scene, "Accuracy", results, Bottom, new Vector2(0f, 545f), new Vector2(760f, 250f));
-        var caption = UiParts.Rect(scene, "Accuracy Caption", accuracy, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 44f));
-        UiParts.TranslatedText(caption, "results.accuracy", Palette.Navy.WithAlpha(0.6f), 34f);
+        var caption = UiParts.Rect(scene, "Accuracy Caption", accuracy, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(760f, 50f));
+        UiParts.TranslatedText(caption, "results.accuracy", Palette.Navy.WithAlpha(0.65f), 42f);
         var number = UiParts.Rect(scene, "Accuracy Value", accuracy, new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(760f, 100f));
         value = UiParts.Text(number, "0%", Palette.Navy, 96f);
         // A white pill, so the reason reads at a glance and at the smallest window.

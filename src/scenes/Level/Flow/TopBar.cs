@@ -30,12 +30,23 @@ internal sealed class TopBar
         return new TopBar { Restart = restart, LevelNumber = levelNumber, Score = score, Progress = BuildProgress(scene, bar, accent) };
     }
 
-    // The spot just right of the restart button (centre x 270, 120 across) is kept free for a sound toggle.
+    /// <summary>
+    /// Where the top row's parts sit, in canvas units from the top corners: round buttons left of the level's
+    /// label (restart, then the speaker and the gear), the shelf's button and the score right of it, each pair
+    /// clear of its neighbour by a margin that holds in the smallest window and in French.
+    /// </summary>
+    public const float RowY = -110f;
+    public const float ButtonSize = 112f;
+    public static readonly Vector2 RestartPosition = new(84f, RowY);
+    public static readonly Vector2 SpeakerPosition = new(216f, RowY);
+    public static readonly Vector2 GearPosition = new(346f, RowY);
+    public static readonly Vector2 ShelfPosition = new(-350f, RowY);
+    private static readonly Vector2 ScorePosition = new(-155f, RowY);
 
     /// <summary>A white pill with the star icon and the <see cref="Score"/> label, which pumps on every change.</summary>
     private static Score BuildScore(Scene scene, SceneObject bar)
     {
-        var pill = UiParts.Rect(scene, "Score", bar, TopRight, new Vector2(-170f, -110f), new Vector2(250f, 96f));
+        var pill = UiParts.Rect(scene, "Score", bar, TopRight, ScorePosition, new Vector2(250f, 96f));
         UiParts.Image(pill, Sprites.RoundedRect(250, 96, 48f), Palette.White);
         var icon = UiParts.Rect(scene, "Score Star", pill, new Vector2(0f, 0.5f), new Vector2(56f, 2f), new Vector2(64f, 64f));
         UiParts.Image(icon, FlowSprites.ScoreStar(), Palette.White).PreserveAspect = true;
@@ -48,9 +59,9 @@ internal sealed class TopBar
 
     private static RestartButton BuildRestartButton(Scene scene, SceneObject bar)
     {
-        var button = UiParts.Rect(scene, "Restart Button", bar, TopLeft, new Vector2(100f, -110f), new Vector2(120f, 120f));
-        UiParts.Image(button, Sprites.Circle(120), Palette.White, catchesPresses: true);
-        var icon = UiParts.Rect(scene, "Restart Icon", button, new Vector2(0.5f), Vector2.Zero, new Vector2(76f, 76f));
+        var button = UiParts.Rect(scene, "Restart Button", bar, TopLeft, RestartPosition, new Vector2(ButtonSize));
+        UiParts.Image(button, Sprites.Circle((int)ButtonSize), Palette.White, catchesPresses: true);
+        var icon = UiParts.Rect(scene, "Restart Icon", button, new Vector2(0.5f), Vector2.Zero, new Vector2(ButtonSize * 0.63f));
         UiParts.Image(icon, FlowSprites.RestartArrow(), Palette.Navy);
         var restart = button.AddComponent<RestartButton>();
         button.AddComponent<UiButton>().OnClick = restart.OnClick;
@@ -59,8 +70,8 @@ internal sealed class TopBar
 
     private static UiText BuildLevelLabel(Scene scene, SceneObject bar)
     {
-        var caption = UiParts.Rect(scene, "Level Caption", bar, Top, new Vector2(0f, -70f), new Vector2(300f, 48f));
-        UiParts.TranslatedText(caption, "level.caption", Palette.Navy.WithAlpha(0.6f), 36f);
+        var caption = UiParts.Rect(scene, "Level Caption", bar, Top, new Vector2(0f, -68f), new Vector2(300f, 50f));
+        UiParts.TranslatedText(caption, "level.caption", Palette.Navy.WithAlpha(0.65f), 40f);
         var number = UiParts.Rect(scene, "Level Number", bar, Top, new Vector2(0f, -140f), new Vector2(300f, 96f));
         return UiParts.Text(number, "1", Palette.Navy, 88f);
     }
