@@ -6,13 +6,14 @@ namespace Dotplate.Scenes.Shelf;
 
 /// <summary>
 /// Loads kept plates' pictures off the frame thread: worker threads read and decode the files the frame asked for
-/// (the most recently asked first), shrink them to thumbnails, and the frame turns a few each into sprites. Only
-/// the latest asked are kept; a picture that cannot be read is remembered as such and never asked for again.
+/// (the most recently asked first), shrink them to thumbnails and copy them into textures, and the frame turns a
+/// few each into sprites. Only the latest asked are kept; a picture that cannot be read is remembered as such and
+/// never asked for again.
 /// </summary>
 public sealed class ThumbnailLoader : IDisposable
 {
     private const int Workers = 2;
-    // Asked for no more within this many frames, a waiting load is dropped: the list has scrolled past it.
+    // Asked for no more within this many frames, a load is dropped: the list has scrolled past it.
     private const long StaleFrames = 20;
 
     private readonly PlateStore _store;
@@ -20,11 +21,12 @@ public sealed class ThumbnailLoader : IDisposable
     private readonly int _capacity;
     private readonly object _gate = new();
     private readonly Dictionary<(int Number, bool Large), long> _wanted = new();
-    private readonly HashSet<(int, bool)> _loading = new();
-    private readonly Queue<((int Number, bool Large) Key, Picture? Picture)> _done = new();
+    // Being loaded, with the frame each was last asked for in.
+    private readonly Dictionary<(int Number, bool Large), long> _loading = new();
+    private readonly Queue<((int Number, bool Large) Key, Texture2D? Texture)> _done = new();
     private readonly Dictionary<(int, bool), (Sprite? Sprite, long LastAsked)> _ready = new();
     private readonly Dictionary<int, KeptPlate> _plates = new();
-    // Thumbnails' textures let go of, taken again for the next ones, so loading makes no garbage on the frame thread.
+    // Thumbnails' textures let go of, filled again by the workers, so scrolling makes no garbage on the frame thread.
     private readonly Stack<Texture2D> _freeTextures = new();
     private readonly SemaphoreSlim _work = new(0);
     private readonly CancellationTokenSource _stop = new();
@@ -60,7 +62,11 @@ public sealed class ThumbnailLoader : IDisposable
         lock (_gate)
         {
             // One being loaded is not asked for again: a worker would load it twice while a newer ask waited.
-            if (_loading.Contains(key)) return null;
+            if (_loading.ContainsKey(key))
+            {
+                _loading[key] = _frame;
+                return null;
+            }
             _plates[plate.Number] = plate;
             signal = !_wanted.ContainsKey(key);
             _wanted[key] = _frame;
@@ -69,30 +75,33 @@ public sealed class ThumbnailLoader : IDisposable
         return null;
     }
 
-    /// <summary>Once a frame: makes up to <paramref name="maxPerFrame"/> loaded pictures into sprites, forgets stale asks and the oldest sprites beyond the capacity.</summary>
+    /// <summary>
+    /// Once a frame: makes up to <paramref name="maxPerFrame"/> loaded pictures into sprites (each is uploaded when first
+    /// drawn), takes back those no longer asked for, forgets stale asks and the oldest sprites beyond the capacity.
+    /// </summary>
     public void Update(int maxPerFrame)
     {
         _frame++;
         lock (_gate)
         {
-            for (int made = 0; made < maxPerFrame && _done.TryDequeue(out var done); made++)
+            for (int made = 0; made < maxPerFrame && _done.TryDequeue(out var done);)
             {
-                _loading.Remove(done.Key);
-                _ready[done.Key] = (done.Picture is { } picture ? SpriteOf(picture, done.Key) : null, _frame);
+                _loading.Remove(done.Key, out long asked);
+                if (done.Texture is { } texture && _frame - asked > StaleFrames)
+                {
+                    // Scrolled past while it loaded: no upload for it, and its texture serves the next one.
+                    if (!done.Key.Large) _freeTextures.Push(texture);
+                    continue;
+                }
+                _ready[done.Key] = (done.Texture is { } loaded ? SpriteOf(loaded) : null, _frame);
                 Loaded++;
+                made++;
             }
             foreach (var (key, asked) in _wanted)
             {
                 if (_frame - asked > StaleFrames) _wanted.Remove(key);
             }
-        }
-        if (_ready.Count <= _capacity) return;
-        foreach (var (key, _) in _ready.OrderBy(entry => entry.Value.LastAsked).Take(_ready.Count - _capacity).ToList())
-        {
-            // A picture that cannot be read stays known as such; it costs nothing.
-            if (_ready[key].Sprite is not { } sprite) continue;
-            _ready.Remove(key);
-            if (!key.Item2) _freeTextures.Push(sprite.Texture);
+            while (_ready.Count > _capacity && TryForgetOldest()) { }
         }
     }
 
@@ -117,15 +126,16 @@ public sealed class ThumbnailLoader : IDisposable
             {
                 if (_wanted.Count == 0) continue;
                 key = _wanted.MaxBy(entry => entry.Value).Key;
-                _wanted.Remove(key);
-                _loading.Add(key);
+                _wanted.Remove(key, out long asked);
+                _loading.Add(key, asked);
                 plate = _plates[key.Number];
             }
             var picture = _store.TryLoadPicture(plate, out _, shrinkToPixels: key.Large ? 0 : _thumbnailPixels);
             if (picture is not null && !key.Large) FadeRound(picture);
             else if (picture is not null) RoundCorners(picture);
+            var texture = picture is null ? null : TextureOf(picture, key);
             // Still counted as loading until the frame takes it, so asking again meanwhile loads nothing twice.
-            lock (_gate) _done.Enqueue((key, picture));
+            lock (_gate) _done.Enqueue((key, texture));
         }
     }
 
@@ -166,14 +176,42 @@ public sealed class ThumbnailLoader : IDisposable
         }
     }
 
-    private Sprite SpriteOf(Picture picture, (int Number, bool Large) key)
+    /// <summary>The picture copied into a texture let go of (a thumbnail's, when one of its size is free) or a new one.</summary>
+    private Texture2D TextureOf(Picture picture, (int Number, bool Large) key)
     {
-        var texture = !key.Large && _freeTextures.TryPop(out var free) && free.Width == picture.Width && free.Height == picture.Height
-            ? free
-            : new Texture2D(picture.Width, picture.Height);
+        Texture2D? texture = null;
+        if (!key.Large)
+        {
+            lock (_gate)
+            {
+                if (_freeTextures.TryPeek(out var free) && free.Width == picture.Width && free.Height == picture.Height) texture = _freeTextures.Pop();
+            }
+        }
+        texture ??= new Texture2D(picture.Width, picture.Height);
         texture.Name = $"Plate {key.Number}";
         texture.SetPixels32(picture.Pixels);
+        return texture;
+    }
+
+    /// <summary>Marks a worker's texture for upload, on the frame thread, so the renderer sees each version whole.</summary>
+    private static Sprite SpriteOf(Texture2D texture)
+    {
         texture.Apply();
         return Sprite.FromTexture(texture);
+    }
+
+    /// <summary>Drops the sprite asked for longest ago; false when only unreadable pictures are left, which cost nothing.</summary>
+    private bool TryForgetOldest()
+    {
+        (int Number, bool Large) oldest = default;
+        long oldestAsked = long.MaxValue;
+        foreach (var (key, ready) in _ready)
+        {
+            if (ready.Sprite is not null && ready.LastAsked < oldestAsked) (oldest, oldestAsked) = (key, ready.LastAsked);
+        }
+        if (oldestAsked == long.MaxValue) return false;
+        _ready.Remove(oldest, out var forgotten);
+        if (!oldest.Large) _freeTextures.Push(forgotten.Sprite!.Texture);
+        return true;
     }
 }

@@ -54,4 +54,27 @@ public sealed class ThumbnailLoaderTests : IDisposable
         Assert.Null(loader.Get(plates[0], large: false, out _));
         Assert.Equal(loadedBefore, loader.Loaded);
     }
+
+    [Fact]
+    public void Turning_loaded_thumbnails_into_sprites_makes_almost_no_garbage_on_the_frame_thread()
+    {
+        ShelfDriver.KeepSized(_data.Path, 256, [.. Enumerable.Range(1, 8)]);
+        var store = new PlateStore(_data.Path, new DiagnosticLog(null));
+        store.Flush();
+        using var loader = new ThumbnailLoader(store, thumbnailPixels: 64, capacity: 40);
+
+        // The frame thread's own allocations while sprites are made; a 64-pixel texture alone is 16 kB.
+        long bytes = 0;
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < until && store.Plates.Any(plate => loader.Get(plate, large: false, out _) is null))
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            loader.Update(maxPerFrame: 1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(8, loader.Loaded);
+        Assert.InRange(bytes / loader.Loaded, 0, 1024);
+    }
 }
