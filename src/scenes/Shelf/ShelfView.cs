@@ -102,6 +102,9 @@ public sealed class ShelfView : Component, IEveryFrame
         _viewer._loader = _loader;
         _viewer._order = _order;
         WriteMessage();
+        // What opening the shelf made lives as long as the shelf: one collection while it opens promotes it all at
+        // once, instead of a collection copying it inside the first scroll's frames.
+        GC.Collect();
         return true;
     }
 

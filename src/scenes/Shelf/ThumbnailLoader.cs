@@ -33,12 +33,18 @@ public sealed class ThumbnailLoader : IDisposable
     private readonly Task[] _workers;
     private long _frame;
 
-    /// <summary>A loader making thumbnails <paramref name="thumbnailPixels"/> square and keeping at most <paramref name="capacity"/> of them.</summary>
+    /// <summary>
+    /// A loader making thumbnails <paramref name="thumbnailPixels"/> square and keeping at most <paramref name="capacity"/> of
+    /// them. Their textures are all made now, so that they grow old together with the scene rather than being copied
+    /// by the collector inside the first scroll's frames.
+    /// </summary>
     public ThumbnailLoader(PlateStore store, int thumbnailPixels, int capacity)
     {
         _store = store;
         _thumbnailPixels = thumbnailPixels;
         _capacity = capacity;
+        // Those kept, those on their way to the frame and those the workers are filling.
+        for (int i = 0; i < capacity + 2 * Workers; i++) _freeTextures.Push(new Texture2D(thumbnailPixels, thumbnailPixels));
         _workers = new Task[Workers];
         for (int i = 0; i < Workers; i++) _workers[i] = Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning);
     }
