@@ -156,6 +156,11 @@ public sealed partial class SceneRenderer : IDisposable
         int windowWidth = _window.WidthPixels, windowHeight = _window.HeightPixels;
         var kept = _still ? KeptLook(signature!.Value, _uiPass.HeldLook, windowWidth, windowHeight) : ((int, int)?)null;
         var reused = kept is not null && kept == _keptLook && _picture.Holds(windowWidth, windowHeight);
+        if (_still)
+        {
+            // A still picture's interface is collected already, so its new textures go up before anything is drawn.
+            _uiPass.UploadTextures();
+        }
         if (reused)
         {
             _picture.Restore(0, 0, _stats);

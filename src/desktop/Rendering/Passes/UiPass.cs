@@ -77,6 +77,21 @@ public sealed class UiPass
         stats.UiElements += _parts.Count;
     }
 
+    /// <summary>
+    /// Uploads what the collected images show, before the frame draws anything: under a software rasteriser, a
+    /// texture made between draws waits for the draws queued before it (a new shelf thumbnail cost about 1 ms so).
+    /// </summary>
+    public void UploadTextures()
+    {
+        foreach (var part in _parts)
+        {
+            if (part.Source is UiImage { Sprite: { } sprite })
+            {
+                _textures.Get(sprite.Texture, _frame);
+            }
+        }
+    }
+
     /// <summary>Draws every collected part in order.</summary>
     public void DrawAll(RenderStats stats) => Draw(stats, held: true, live: true);
 
