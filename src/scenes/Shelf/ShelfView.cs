@@ -21,7 +21,8 @@ public sealed class ShelfView : Component, IEveryFrame
     private const float GlideRate = 16f;
     // The small copy every kept picture carries: under 85 kB, so thumbnails stay out of the large-object heap.
     private const int ThumbnailPixels = PlateStore.ThumbnailPixels;
-    // One new texture a frame at most: a screen of thumbnails fills in a fifth of a second, and no frame uploads several.
+    // One new texture a frame at most once the list has moved: no frame of a scroll uploads several. Before, the
+    // first screen fills at once, in the opening's frames, rather than one plate a frame.
     private const int LoadsPerFrame = 1;
 
     /// <summary>The list's area; rows are laid out from its top.</summary>
@@ -45,6 +46,7 @@ public sealed class ShelfView : Component, IEveryFrame
     private bool _dragging;
     private Vector2 _pressPixels;
     private float _pressOffset;
+    private bool _moved;
 
     /// <summary>The plates in the order the list shows them.</summary>
     public IReadOnlyList<KeptPlate> Order => _order;
@@ -74,7 +76,8 @@ public sealed class ShelfView : Component, IEveryFrame
         float glide = 1f - MathF.Exp(-GlideRate * Time.UnscaledDeltaSeconds);
         _offset = MathF.Abs(_target - _offset) < 0.5f ? _target : _offset + (_target - _offset) * glide;
         Lay();
-        _loader!.Update(LoadsPerFrame);
+        _moved |= _offset != 0f;
+        _loader!.Update(_moved ? LoadsPerFrame : int.MaxValue);
     }
 
     /// <summary>Opens <paramref name="plate"/> large from a cell's click; a press that dragged the list opens nothing.</summary>

@@ -47,6 +47,28 @@ public sealed class ShelfTests : IDisposable
     }
 
     [Fact]
+    public void Before_the_list_first_moves_every_loaded_thumbnail_of_the_first_screen_shows_in_the_same_frame()
+    {
+        ShelfDriver.Keep(_data.Path, [.. Enumerable.Range(1, 12)]);
+        using var shelf = new ShelfDriver(_data.Path);
+        var shown = shelf.ShownSlots().ToList();
+        Assert.True(shown.Count > 3, $"only {shown.Count} plates on the first screen");
+
+        // The frame above asked for them; once the workers are done, one frame takes them all, the next shows them.
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < until && shelf.View.Loader!.Loaded == 0)
+        {
+            Thread.Sleep(20);
+            shelf.Step();
+        }
+        Thread.Sleep(300);
+        shelf.Step();
+        shelf.Step();
+
+        Assert.All(shown, slot => Assert.NotSame(slot._placeholder, slot._picture.Sprite));
+    }
+
+    [Fact]
     public void The_wheel_and_keys_scroll_and_choose_and_Enter_opens_the_chosen_plate_large()
     {
         ShelfDriver.Keep(_data.Path, [.. Enumerable.Range(1, 40)]);
