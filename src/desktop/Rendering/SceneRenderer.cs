@@ -41,6 +41,9 @@ namespace Dotplate.Desktop.Rendering;
 public sealed partial class SceneRenderer : IDisposable
 {
     private const int ReleaseEveryFrames = 60;
+    // A picture kept this long (two seconds at 60 a second) no longer holds the multisampled buffers, megabytes the
+    // size of the viewport; the frame that moves again makes them anew, which costs it about a clear.
+    private const int DropSamplesAfterFrames = 120;
 
     private readonly ShaderLibrary _shaders;
     private readonly DrawMaterials _materials;
@@ -79,6 +82,7 @@ public sealed partial class SceneRenderer : IDisposable
     private Texture2D?[] _layerTextures = [];
     private Scene? _scene;
     private long _frame;
+    private long _lastDrawnFrame;
 
     /// <summary>A renderer whose texture uploads take the chains made ahead in <paramref name="textureChains"/>.</summary>
     public SceneRenderer(ShaderLibrary shaders, UiFont font, MipChainStore textureChains)
@@ -134,6 +138,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Skip(Scene scene)
     {
         _prepared = false;
+        DropSamplesWhileKept();
         _warmer.Warm(scene, _meshes, _textures, _font, _frame);
     }
 
@@ -159,10 +164,12 @@ public sealed partial class SceneRenderer : IDisposable
         if (reused)
         {
             _picture.Restore(0, 0, _stats);
+            DropSamplesWhileKept();
         }
         else
         {
             DrawPicture(scene, main, cameras, debugLines, viewportBox);
+            _lastDrawnFrame = _frame;
         }
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Bars);
@@ -206,6 +213,14 @@ public sealed partial class SceneRenderer : IDisposable
             _warmer.KeepAlive(_meshes, _textures, _frame);
             _meshes.ReleaseUnused(_frame);
             _textures.ReleaseUnused(_frame);
+        }
+    }
+
+    private void DropSamplesWhileKept()
+    {
+        if (_frame - _lastDrawnFrame > DropSamplesAfterFrames)
+        {
+            _multisample.Drop();
         }
     }
 
