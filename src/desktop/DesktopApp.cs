@@ -78,10 +78,9 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
             }
             finally
             {
-                // A window the display lost has no state left to ask for.
-                if (XDisplayErrors.FirstError is null) windowKeeper?.Keep(window.State);
+                windowKeeper?.Keep(window.State);
             }
-            return XDisplayErrors.FirstError is null ? ExitCodes.Success : ExitCodes.Failure;
+            return ExitCodes.Success;
         }
         catch (WindowUnavailableException exception)
         {
@@ -103,11 +102,6 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
             if (screenshotFolder is not null)
             {
                 KeepScreenshots(screenshotFolder);
-            }
-            if (XDisplayErrors.FirstError is { } error)
-            {
-                // Said once everything is closed and saved.
-                Console.Error.WriteLine($"Dotplate's window was lost (the display reported {error}, as when a window is destroyed from outside), so the game closed.");
             }
         }
     }
@@ -166,7 +160,7 @@ public sealed class DesktopApp(LaunchOptions options, string dataFolder, CloseSi
         var presenting = new PresentPolicy();
         // Whether the input was last read by the native library's frame end, which also saves an F12 screenshot then.
         var polledByFrameEnd = true;
-        for (long frame = 0; !window.CloseRequested && !closeSignals.Requested && XDisplayErrors.FirstError is null; frame++)
+        for (long frame = 0; !window.CloseRequested && !closeSignals.Requested; frame++)
         {
             var frameSeconds = frameClock.BeginFrame();
             raw.Clear();

@@ -7,11 +7,12 @@ namespace Dotplate.Desktop.Native;
 /// "XIO: fatal IO error" and end the process on the spot, while a save may still be on its way to the disk.
 /// </summary>
 /// <remarks>
-/// An error in a request (the window destroyed from outside: BadDrawable, BadWindow) is remembered and asks the
-/// game to close, which the frame loop does in its own time. A lost connection (the X server ended) cannot be
-/// returned from: the handler finishes the saves, says so in one sentence and exits. The window library puts its
-/// own handler in front of these around a few of its calls and restores them after. One display per process,
-/// so the state is static.
+/// Neither can be returned from safely. A lost connection (the X server ended) leaves nothing to draw with, and an
+/// error in a request (the window destroyed from outside: BadDrawable, BadWindow) comes back mostly from the
+/// software OpenGL driver asking for the window's size, which then goes on with a size it never got and crashed
+/// its rasteriser threads in about one close in four. So both handlers finish the saves, say what happened in one
+/// sentence and exit. The window library puts its own handler in front of these around a few of its calls and
+/// restores them after. One display per process, so the state is static.
 /// </remarks>
 public static unsafe class XDisplayErrors
 {
@@ -20,14 +21,10 @@ public static unsafe class XDisplayErrors
 
     private static delegate* unmanaged<nint, int, byte*, int, int> s_getErrorText;
     private static Action? s_finishSaves;
-    private static volatile string? s_firstError;
-
-    /// <summary>The first request error the display reported, such as "BadDrawable (invalid Pixmap or Window parameter)"; null while none came.</summary>
-    public static string? FirstError => s_firstError;
 
     /// <summary>
     /// Installs both handlers once the window is open (the X library is loaded by then); <paramref name="finishSaves"/>
-    /// runs before the process ends on a lost connection. Does nothing where the X library is not in use.
+    /// runs before the process ends. Does nothing where the X library is not in use.
     /// </summary>
     public static void Install(Action finishSaves)
     {
@@ -47,29 +44,31 @@ public static unsafe class XDisplayErrors
     [UnmanagedCallersOnly]
     private static int OnRequestError(nint display, nint errorEvent)
     {
-        if (s_firstError is null)
-        {
-            int code = *((byte*)errorEvent + ErrorCodeOffsetBytes);
-            s_firstError = ErrorText(display, code);
-        }
+        int code = *((byte*)errorEvent + ErrorCodeOffsetBytes);
+        CloseAfterSaves($"Dotplate's window was lost (the display reported {ErrorText(display, code)}, as when a window is destroyed from outside), so the game closed.");
         return 0;
     }
 
     [UnmanagedCallersOnly]
     private static int OnConnectionLost(nint display)
     {
-        // Returning would let the X library end the process itself, so this never returns.
+        CloseAfterSaves(
+            $"Dotplate lost its connection to the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (the X server closed it or ended), so it closed once its saves were on disk.");
+        return 0;
+    }
+
+    /// <summary>Never returns: the X library's call that reported the error must not go on.</summary>
+    private static void CloseAfterSaves(string sentence)
+    {
         try
         {
             s_finishSaves?.Invoke();
-            Console.Error.WriteLine(
-                $"Dotplate lost its connection to the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (the X server closed it or ended), so it closed once its saves were on disk.");
+            Console.Error.WriteLine(sentence);
         }
         finally
         {
             Environment.Exit(ExitCodes.Failure);
         }
-        return 0;
     }
 
     private static string ErrorText(nint display, int code)
