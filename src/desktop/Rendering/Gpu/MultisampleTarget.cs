@@ -105,13 +105,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
     /// Frees the buffers while nothing needs them (a kept picture is shown); the next <see cref="Begin"/> makes
     /// them again, at the viewport's size.
     /// </summary>
-    public void Drop()
-    {
-        if (_framebuffer != 0)
-        {
-            Release();
-        }
-    }
+    public void Drop() => Release();
 
     public void Dispose()
     {
