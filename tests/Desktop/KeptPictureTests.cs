@@ -19,15 +19,7 @@ public sealed class KeptPictureTests
         var drawn = Shot(folder, size, frames: 2);
         var putBack = Shot(folder, size, frames: 60);
 
-        Assert.Equal((drawn.Width, drawn.Height), (putBack.Width, putBack.Height));
-        var differing = 0;
-        for (var y = 0; y < drawn.Height; y++)
-        {
-            for (var x = 0; x < drawn.Width; x++)
-            {
-                if (drawn.Rgb(x, y) != putBack.Rgb(x, y)) differing++;
-            }
-        }
+        var differing = DifferingPixels(drawn, putBack);
         Assert.True(differing == 0, $"{differing} pixels differ at {size}");
     }
 
@@ -40,15 +32,7 @@ public sealed class KeptPictureTests
         var early = MoveShot(folder, moveFrame: 40);
         var settled = MoveShot(folder, moveFrame: 200);
 
-        Assert.Equal((early.Width, early.Height), (settled.Width, settled.Height));
-        var differing = 0;
-        for (var y = 0; y < early.Height; y++)
-        {
-            for (var x = 0; x < early.Width; x++)
-            {
-                if (early.Rgb(x, y) != settled.Rgb(x, y)) differing++;
-            }
-        }
+        var differing = DifferingPixels(early, settled);
         Assert.True(differing == 0, $"{differing} pixels differ");
     }
 
@@ -80,6 +64,20 @@ public sealed class KeptPictureTests
         ]);
         Assert.True(result.ExitCode == 0, $"dotplate exited with {result.ExitCode}: {result.Error}");
         return PngImage.Read(shot);
+    }
+
+    private static int DifferingPixels(PngImage first, PngImage second)
+    {
+        Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
+        var differing = 0;
+        for (var y = 0; y < first.Height; y++)
+        {
+            for (var x = 0; x < first.Width; x++)
+            {
+                if (first.Rgb(x, y) != second.Rgb(x, y)) differing++;
+            }
+        }
+        return differing;
     }
 
     private static PngImage Shot(TempFolder folder, string size, int frames)
