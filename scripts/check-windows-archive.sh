@@ -13,6 +13,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$PWD"
+source scripts/virtual-screen.sh
 
 project=src/desktop/Dotplate.Desktop.csproj
 version=$(dotnet msbuild "$project" -getProperty:Version)
@@ -60,22 +61,18 @@ fi
 work="$(mktemp -d)"
 logs="$work/logs"
 mkdir -p "$logs"
-xvfb_pid=""
 export WINEPREFIX="$work/prefix" WINEARCH=win64
 # No debugger dialog on a crash, no offers to install Mono or Gecko, no Wine chatter.
 export WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml=;winedbg.exe=d"
 cleanup() {
     wineserver -k >/dev/null 2>&1 || true
-    if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
+    stop_virtual_screen
     if [ -n "${KEEP_WORK:-}" ]; then say "work folder kept: $work"; else rm -rf "$work"; fi
 }
 trap cleanup EXIT
 
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -noreset -nolisten tcp 3>"$work/display" 2>"$logs/xvfb.txt" &
-xvfb_pid=$!
-for _ in $(seq 1 100); do [ -s "$work/display" ] && break; sleep 0.1; done
-[ -s "$work/display" ] || { say "Xvfb did not start: $(cat "$logs/xvfb.txt")" >&2; exit 1; }
-export DISPLAY=":$(head -n 1 "$work/display")"
+start_virtual_screen 1280x1024 "$logs/screen" || { say "Xvfb did not start: $(cat "$logs/screen.xvfb")" >&2; exit 1; }
+export DISPLAY="$virtual_screen_display"
 unset WAYLAND_DISPLAY
 
 started=$SECONDS

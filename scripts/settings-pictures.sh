@@ -6,6 +6,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$PWD"
+source scripts/virtual-screen.sh
 bash scripts/ensure-display-deps.sh
 dotnet build src/desktop -c Release -v quiet -nologo >/dev/null
 game="$root/src/desktop/bin/Release/net10.0/dotplate.dll"
@@ -57,9 +58,8 @@ pictures() {
 }
 
 # One virtual screen tall enough for the 1080x1920 window.
-Xvfb -displayfd 3 -screen 0 1200x2000x24 -noreset -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
-for _ in $(seq 1 100); do [ -s "$work/display" ] && break; sleep 0.1; done
-export DISPLAY=":$(head -n 1 "$work/display")"
+start_virtual_screen 1200x2000 "$work/screen" || { echo "settings-pictures: Xvfb did not start: $(cat "$work/screen.xvfb")" >&2; exit 1; }
+export DISPLAY="$virtual_screen_display"
 pictures 540 960
 pictures 1080 1920
 echo "settings-pictures: remade docs/{pause,reset,colours,french,french-legend}-{540x960,1080x1920}.png"

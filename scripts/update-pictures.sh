@@ -9,6 +9,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$PWD"
+source scripts/virtual-screen.sh
 moments="$root/tests/Pictures/moments.txt"
 references="$root/tests/Pictures/References"
 parallel_runs=4
@@ -24,23 +25,18 @@ fi
 game="$root/src/desktop/bin/Release/net10.0/dotplate.dll"
 unset WAYLAND_DISPLAY
 
-# Renders one moment into $work/NAME.png on a virtual screen of its own, started and stopped by its process id;
-# -noreset keeps the screen steady while the game's connection closes. Its output goes to $work/NAME.log.
+# Renders one moment into $work/NAME.png on a virtual screen of its own. Its output goes to $work/NAME.log.
 render() {
-    local name="$1" options="$2" xvfb_pid status=0
-    Xvfb -displayfd 3 -screen 0 1280x1024x24 -noreset -nolisten tcp 3>"$work/$name.display" 2>"$work/$name.xvfb" &
-    xvfb_pid=$!
-    for _ in $(seq 1 100); do [ -s "$work/$name.display" ] && break; sleep 0.1; done
-    if [ -s "$work/$name.display" ]; then
+    local name="$1" options="$2" status=0
+    if start_virtual_screen 1280x1024 "$work/$name"; then
         # shellcheck disable=SC2086 # the options are words on purpose
-        DISPLAY=":$(head -n 1 "$work/$name.display")" dotnet "$game" $options \
+        DISPLAY="$virtual_screen_display" dotnet "$game" $options \
             --no-analytics --data-dir "$work/data-$name" --screenshot "$work/$name.png" || status=$?
     else
         echo "Xvfb did not start: $(cat "$work/$name.xvfb")"
         status=1
     fi
-    kill "$xvfb_pid" 2>/dev/null || true
-    wait "$xvfb_pid" 2>/dev/null || true
+    stop_virtual_screen
     return "$status"
 }
 
