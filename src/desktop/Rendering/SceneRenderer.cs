@@ -41,6 +41,8 @@ namespace Dotplate.Desktop.Rendering;
 public sealed partial class SceneRenderer : IDisposable
 {
     private const int ReleaseEveryFrames = 60;
+    // A picture kept this long (two seconds at 60 a second) counts as settled: see SettleWhileKept.
+    private const int SettledAfterFrames = 120;
 
     private readonly ShaderLibrary _shaders;
     private readonly DrawMaterials _materials;
@@ -79,6 +81,8 @@ public sealed partial class SceneRenderer : IDisposable
     private Texture2D?[] _layerTextures = [];
     private Scene? _scene;
     private long _frame;
+    private long _lastDrawnFrame;
+    private bool _settled;
 
     /// <summary>A renderer whose texture uploads take the chains made ahead in <paramref name="textureChains"/>.</summary>
     public SceneRenderer(ShaderLibrary shaders, UiFont font, MipChainStore textureChains)
@@ -134,6 +138,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Skip(Scene scene)
     {
         _prepared = false;
+        SettleWhileKept();
         _warmer.Warm(scene, _meshes, _textures, _font, _frame);
     }
 
@@ -164,10 +169,13 @@ public sealed partial class SceneRenderer : IDisposable
         if (reused)
         {
             _picture.Restore(0, 0, _stats);
+            SettleWhileKept();
         }
         else
         {
             DrawPicture(scene, main, cameras, debugLines, viewportBox);
+            _lastDrawnFrame = _frame;
+            _settled = false;
         }
         _shaded?.End();
         _shaded?.Begin(ShadedPixelCounter.Part.Bars);
@@ -212,6 +220,23 @@ public sealed partial class SceneRenderer : IDisposable
             _meshes.ReleaseUnused(_frame);
             _textures.ReleaseUnused(_frame);
         }
+    }
+
+    /// <summary>
+    /// Once a kept picture has settled, gives back what only drawing needs: the multisampled buffers, megabytes the
+    /// size of the viewport, which the next moving frame makes anew for about the cost of a clear; and the managed
+    /// heap's garbage from the last changes, which a still frame, allocating nothing, would leave committed for good
+    /// (one compacting collection, about 5 ms, once per still spell).
+    /// </summary>
+    private void SettleWhileKept()
+    {
+        if (_settled || _frame - _lastDrawnFrame <= SettledAfterFrames)
+        {
+            return;
+        }
+        _settled = true;
+        _multisample.Drop();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>What the kept picture shows: the still 3D picture, the bars around it and the interface's held parts over it.</summary>

@@ -30,6 +30,8 @@ public sealed class StampPresence : Component, IEveryFrame
     // The body closes this share of its way to the stamp per second (exponentially), never faster than the speed.
     private const float GlideRate = 30f;
     private const float GlideUnitsPerSecond = 3.6f;
+    // Closer than this (world units, about a thirtieth of a pixel at 540 × 960) the body is where the stamp is.
+    private const float ArrivedUnits = 1e-4f;
 
     /// <summary>The holder of the stamp body, moved to glide and shake it.</summary>
     public Transform _hover = null!;
@@ -147,6 +149,12 @@ public sealed class StampPresence : Component, IEveryFrame
         {
             _snap = MathF.Min(1f, _snap + deltaSeconds / _snapSeconds);
             _shown = Vector2.Lerp(_snapFrom, target, Tween.Smooth(_snap));
+            return;
+        }
+        // An exponential glide never quite arrives: the last sliver would move the picture for ever after.
+        if (Vector2.DistanceSquared(target, _shown) < ArrivedUnits * ArrivedUnits)
+        {
+            _shown = target;
             return;
         }
         Vector2 move = (target - _shown) * (1f - MathF.Exp(-GlideRate * deltaSeconds));

@@ -64,7 +64,8 @@ public sealed partial class Brush : Component, IEveryFrame
     public float _hoverRadius = 0.7f;
     // From a print's start to its contact the stamp stays put, so the paint lands where the zone was marked.
     private bool _pressingToContact;
-    private Vector2 _lastPointer;
+    // Null until the stamp's first frame with the pointer known: where the pointer rests then is not a move.
+    private Vector2? _lastPointer;
 
     /// <summary>Sets every active dot's local scale to (<paramref name="_percent"/> × 0.002, 0.001, <paramref name="_percent"/> × 0.002).</summary>
     public void AdjustDotSize(float _percent)
@@ -104,8 +105,9 @@ public sealed partial class Brush : Component, IEveryFrame
             if (touch.Phase == TouchPhase.Began) overUI = Scene.Ui.IsPointerOverControl(touch.FingerId);
         }
 
-        bool pointerMoved = Input.PointerPosition != _lastPointer;
-        _lastPointer = Input.PointerPosition;
+        Vector2? pointer = KnownPointer();
+        bool pointerMoved = _lastPointer is { } last && pointer is { } now && now != last;
+        _lastPointer = pointer;
         if (_pressingToContact) return;
 
         bool held = Input.IsMouseButtonHeld(0);
@@ -131,6 +133,8 @@ public sealed partial class Brush : Component, IEveryFrame
             Rest(pointerMoved);
         }
     }
+
+    private Vector2? KnownPointer() => Input.PointerKnown ? Input.PointerPosition : null;
 
     /// <summary>Has the plate choose the grid for the stamp's own position; runs on the level's first release.</summary>
     private void PrepareGrid() => _activeGrid = _plate.ActivateGridForCoordinate(Transform.Position);

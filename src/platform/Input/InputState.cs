@@ -41,6 +41,9 @@ public sealed class InputState
     /// <summary>Pointer position in viewport pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Whether a pointer event has said where the pointer is; until then <see cref="PointerPosition"/> is only a default.</summary>
+    public bool PointerKnown { get; private set; }
+
     /// <summary>Whether this frame carries a touch screen's touch point, not only the mouse's emulated touch or a host's tap.</summary>
     public bool HasRealTouch { get; private set; }
 
@@ -106,9 +109,11 @@ public sealed class InputState
         {
             case InputEventKind.PointerMoved:
                 PointerPosition = input.Position;
+                PointerKnown = true;
                 break;
             case InputEventKind.MouseButtonDown when (uint)input.Button < ButtonCount:
                 PointerPosition = input.Position;
+                PointerKnown = true;
                 if (!_held[input.Button])
                 {
                     _held[input.Button] = true;
@@ -117,6 +122,7 @@ public sealed class InputState
                 break;
             case InputEventKind.MouseButtonUp when (uint)input.Button < ButtonCount:
                 PointerPosition = input.Position;
+                PointerKnown = true;
                 if (!_held[input.Button]) break;
                 if (input.Phase == TouchPhase.Cancelled)
                 {

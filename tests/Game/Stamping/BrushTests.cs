@@ -38,11 +38,37 @@ public class BrushTests
         float x, float z, bool carried)
     {
         using var fixture = new StampingFixture();
+        RestPointerBesideThePlate(fixture);
 
         fixture.Step(InputEvent.Move(fixture.ScreenPointOf(new Vector3(x, 0f, z))));
 
         var expected = carried ? StampAt(x, z) - PointerOffset : StampAt(0f, 0f);
         VectorAssert.Near(expected, fixture.Brush.Transform.Position, 1e-4f);
+    }
+
+    [Theory]
+    // A window first reports the pointer where it rests; after "next" the new level's stamp finds it already known.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Where_the_pointer_rests_when_the_stamp_first_sees_it_is_no_move_and_the_stamp_follows_only_once_it_moves(bool knownBeforeTheLevel)
+    {
+        using var fixture = new StampingFixture();
+        var overPlate = fixture.ScreenPointOf(new Vector3(0.3f, 0f, 0.1f));
+        fixture.Step(InputEvent.Move(overPlate));
+        if (knownBeforeTheLevel)
+        {
+            fixture.Host.LoadSceneNow(0);
+            fixture.Step();
+        }
+        else
+        {
+            Assert.Equal(StampAt(0f, 0f), fixture.Brush.Transform.Position);
+            fixture.Step();
+        }
+        Assert.Equal(StampAt(0f, 0f), fixture.Brush.Transform.Position);
+
+        fixture.Step(InputEvent.Move(overPlate + new Vector2(2f, 0f)));
+        Assert.NotEqual(StampAt(0f, 0f), fixture.Brush.Transform.Position);
     }
 
     [Fact]
@@ -61,6 +87,7 @@ public class BrushTests
     public void A_mouse_carries_the_resting_stamp_only_as_far_as_the_printable_square()
     {
         using var fixture = new StampingFixture();
+        RestPointerBesideThePlate(fixture);
 
         fixture.Step(InputEvent.Move(fixture.ScreenPointOf(new Vector3(0.1f, 0f, 0.55f))));
 
@@ -351,4 +378,8 @@ public class BrushTests
         else if (slot == 1) fixture.Panel.OnSecondPatternSelected();
         else fixture.Panel.OnThirdPatternSelected();
     }
+
+    /// <summary>Reports the pointer once, resting beyond the plate's reach, as a window does when it opens under it.</summary>
+    private static void RestPointerBesideThePlate(StampingFixture fixture) =>
+        fixture.Step(InputEvent.Move(fixture.ScreenPointOf(new Vector3(0.95f, 0f, -0.95f))));
 }

@@ -121,6 +121,25 @@ public class LevelPresentationTests
     }
 
     [Fact]
+    public void Once_the_body_has_glided_after_the_stamp_it_stands_exactly_still_through_frames_of_uneven_length()
+    {
+        // A body that creeps on by a rounding step now and then redraws the whole still picture each time.
+        using var driver = new LevelSceneDriver();
+        driver.Host.ViewportSize = new Vector2(540f, 960f);
+        var hover = driver.Brush._stampAnimator.Transform.Parent!;
+        driver.Step(InputEvent.Move(driver.PointerFor(-0.3f, 0.3f)));
+        StepFor(driver, 0.2f, InputEvent.Move(driver.PointerFor(0.3f, -0.2f)));
+        StepFor(driver, 1f);
+
+        var settled = hover.LocalToWorld;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            driver.Host.Step(frame % 3 == 0 ? 1f / 15f : 1f / 90f);
+            Assert.Equal(settled, hover.LocalToWorld);
+        }
+    }
+
+    [Fact]
     public void A_release_beside_a_zone_centre_eases_the_body_onto_it_while_it_drops_and_it_is_there_at_contact()
     {
         using var driver = new LevelSceneDriver();

@@ -101,6 +101,12 @@ public sealed unsafe class MultisampleTarget : IDisposable
         }
     }
 
+    /// <summary>
+    /// Frees the buffers while nothing needs them (a kept picture is shown); the next <see cref="Begin"/> makes
+    /// them again, at the viewport's size.
+    /// </summary>
+    public void Drop() => Release();
+
     public void Dispose()
     {
         Release();
