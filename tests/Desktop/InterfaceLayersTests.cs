@@ -33,11 +33,13 @@ public sealed class InterfaceLayersTests
         var moving = new UiImage();
         Frame([still, Part(moving, 0, 200, 50, 50)]);
         var allHeld = _layers.HeldLook;
+        Assert.False(_layers.AnyLive);
 
         Frame([still, Part(moving, 1, 200, 50, 50)]);
         var whileLive = _layers.HeldLook;
         Assert.True(_layers.IsLive(1));
         Assert.False(_layers.IsLive(0));
+        Assert.True(_layers.AnyLive);
         Assert.NotEqual(allHeld, whileLive);
 
         for (var step = 2; step < 12; step++)
@@ -50,6 +52,7 @@ public sealed class InterfaceLayersTests
         Assert.True(_layers.IsLive(1));
         Frame([still, Part(moving, 11, 200, 50, 50)]);
         Assert.False(_layers.IsLive(1));
+        Assert.False(_layers.AnyLive);
         Assert.NotEqual(whileLive, _layers.HeldLook);
         Assert.NotEqual(allHeld, _layers.HeldLook);
     }

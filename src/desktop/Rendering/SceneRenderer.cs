@@ -169,6 +169,11 @@ public sealed partial class SceneRenderer : IDisposable
         if (reused)
         {
             _picture.Restore(0, 0, _stats);
+            // An interface moving over the kept picture (a list scrolling, say) is no still spell to settle in.
+            if (_uiPass.HasLiveParts)
+            {
+                _lastDrawnFrame = _frame;
+            }
             SettleWhileKept();
         }
         else

@@ -29,6 +29,9 @@ public sealed class InterfaceLayers
     /// <summary>The same of every part, held and live: equal on two frames when the whole interface draws the same pixels.</summary>
     public (int, int) WholeLook { get; private set; }
 
+    /// <summary>Whether any part of the last classified frame is live.</summary>
+    public bool AnyLive => _liveBounds.Count > 0;
+
     /// <summary>The bounds part <paramref name="source"/> had when last seen, if it then looked like <paramref name="look"/> too.</summary>
     public bool TryGetBounds(object source, (int, int) look, out ScreenRegion bounds)
     {

@@ -47,6 +47,9 @@ public sealed class UiPass
     /// <summary>A digest of every part this frame (see <see cref="InterfaceLayers.WholeLook"/>).</summary>
     public (int, int) WholeLook => _layers.WholeLook;
 
+    /// <summary>Whether any collected part is live, drawn over a kept picture every frame.</summary>
+    public bool HasLiveParts => _layers.AnyLive;
+
     /// <summary>Gathers this frame's parts in drawing order and sorts them into held and live ones; draws nothing.</summary>
     public void Collect(Scene scene, PixelSize viewport, long frame, RenderStats stats)
     {
