@@ -18,6 +18,32 @@ public static class FrameRatioRows
         ];
     }
 
+    /// <summary>
+    /// The row that sets each run's 99th percentile over its median (<paramref name="p99Ratios"/>) against the bare
+    /// plate's own in the same rounds (<paramref name="plateP99Ratios"/>), the floor the machine itself sets; goal 1.5 ×.
+    /// </summary>
+    public static ResultRow OverFloor(string measure, string ratioMeaning, List<double> p99Ratios, List<double> plateP99Ratios,
+        SampleSummary floorRatios, string method) => new()
+    {
+        Measure = measure,
+        Unit = "×",
+        Value = SampleSummary.Of(p99Ratios),
+        Reference = "the plate's p99 / median, same rounds",
+        ReferenceValue = SampleSummary.Of(plateP99Ratios),
+        Ratio = floorRatios.Median,
+        RatioMeaning = ratioMeaning,
+        Goal = Goal.RatioAtMost(1.5, "≤ 1.5 ×"),
+        Method = method,
+        Note = WindowMethod.RatioSpread(floorRatios),
+    };
+
+    /// <summary>"median (min–max)" of <paramref name="ratios"/>, for a row's note.</summary>
+    public static string Spread(List<double> ratios)
+    {
+        var summary = SampleSummary.Of(ratios);
+        return $"{NumberText.Format(summary.Median)} ({NumberText.Format(summary.Min)}–{NumberText.Format(summary.Max)})";
+    }
+
     /// <summary>The same two rows without values, saying why none were taken.</summary>
     public static IReadOnlyList<ResultRow> Missing(string worstMeasure, string p99Measure, string method, string problem) =>
         [Missing(worstMeasure, 3.0, method, problem), Missing(p99Measure, 1.5, method, problem)];

@@ -47,34 +47,17 @@ public sealed class HitchFigure : IFigure
         return
         [
             Row("worst frame", game.Select(run => run.MaxMilliseconds).ToList(), Ratios(game, run => run.MaxMilliseconds), medians,
-                Goal.RatioAtMost(3.0, "≤ 3 ×"), $"the plate's worst / its median {Spread(Ratios(plate, run => run.MaxMilliseconds))}"),
+                Goal.RatioAtMost(3.0, "≤ 3 ×"), $"the plate's worst / its median {FrameRatioRows.Spread(Ratios(plate, run => run.MaxMilliseconds))}"),
             Row("99th percentile frame", game.Select(run => run.P99Milliseconds).ToList(), gameP99, medians, null,
-                $"the plate's p99 / its median {Spread(plateP99)}; bytes allocated a frame: {bytes}"),
-            new ResultRow
-            {
-                Measure = "99th percentile over the bare plate's floor ((p99 / median) / the plate's (p99 / median))",
-                Unit = "×",
-                Value = SampleSummary.Of(gameP99),
-                Reference = "the plate's p99 / median, same rounds",
-                ReferenceValue = SampleSummary.Of(plateP99),
-                Ratio = floorRatios.Median,
-                RatioMeaning = "level / plate",
-                Goal = Goal.RatioAtMost(1.5, "≤ 1.5 ×"),
-                Method = Method,
-                Note = WindowMethod.RatioSpread(floorRatios),
-            },
+                $"the plate's p99 / its median {FrameRatioRows.Spread(plateP99)}; bytes allocated a frame: {bytes}"),
+            FrameRatioRows.OverFloor("99th percentile over the bare plate's floor ((p99 / median) / the plate's (p99 / median))",
+                "level / plate", gameP99, plateP99, floorRatios, Method),
         ];
     }
 
     /// <summary>Each run's <paramref name="pick"/> over its own median frame.</summary>
     private static List<double> Ratios(IReadOnlyList<FrameStats> runs, Func<FrameStats, double> pick) =>
         runs.Select(run => pick(run) / run.MedianMilliseconds).ToList();
-
-    private static string Spread(List<double> ratios)
-    {
-        var summary = SampleSummary.Of(ratios);
-        return $"{NumberText.Format(summary.Median)} ({NumberText.Format(summary.Min)}–{NumberText.Format(summary.Max)})";
-    }
 
     private static ResultRow Row(string measure, List<double> values, List<double> ratios, SampleSummary medians, Goal? goal, string note)
     {

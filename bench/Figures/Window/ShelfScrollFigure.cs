@@ -55,28 +55,10 @@ public sealed class ShelfScrollFigure : IFigure
         var plateWorst = plate.Select(run => run.MaxMilliseconds / run.MedianMilliseconds).ToList();
         return
         [
-            raw[0] with { Note = $"{raw[0].Note}; the plate's worst / its median {Spread(plateWorst)}" },
-            raw[1] with { Note = $"{raw[1].Note}; the plate's p99 / its median {Spread(plateP99)}" },
-            new ResultRow
-            {
-                Measure = OverFloor,
-                Unit = "×",
-                Value = SampleSummary.Of(shelfP99),
-                Reference = "the plate's p99 / median, same rounds",
-                ReferenceValue = SampleSummary.Of(plateP99),
-                Ratio = overFloor.Median,
-                RatioMeaning = "shelf / plate",
-                Goal = Goal.RatioAtMost(1.5, "≤ 1.5 ×"),
-                Method = Method,
-                Note = WindowMethod.RatioSpread(overFloor),
-            },
+            raw[0] with { Note = $"{raw[0].Note}; the plate's worst / its median {FrameRatioRows.Spread(plateWorst)}" },
+            raw[1] with { Note = $"{raw[1].Note}; the plate's p99 / its median {FrameRatioRows.Spread(plateP99)}" },
+            FrameRatioRows.OverFloor(OverFloor, "shelf / plate", shelfP99, plateP99, overFloor, Method),
         ];
-    }
-
-    private static string Spread(List<double> ratios)
-    {
-        var summary = SampleSummary.Of(ratios);
-        return $"{NumberText.Format(summary.Median)} ({NumberText.Format(summary.Min)}–{NumberText.Format(summary.Max)})";
     }
 
     private static IReadOnlyList<ResultRow> Missing(string problem) =>
