@@ -74,7 +74,7 @@ public static class ReadmeTable
             }
         }
         var machine = results.GetProperty("machine");
-        string commit = Text(results, "commit") is { } shared ? $"commit `{Short(shared)}`" : "figures from different commits";
+        string commit = Text(results, "commit") is { } shared ? $"commit `{Short(shared)}`" : CommitsOfFigures(results);
         string run = Text(results, "runStartedAtUtc") is { } started
             ? $"All figures from one run, started {started[..16].Replace('T', ' ')} UTC"
             : $"Figures from different runs, the latest {latest?[..10] ?? "—"}";
@@ -83,6 +83,16 @@ public static class ReadmeTable
             $"{run}, on {commit}: {machine.GetProperty("processorCount").GetInt32()} cores, {machine.GetProperty("os").GetString()}, {machine.GetProperty("runtime").GetString()}, Mesa's software OpenGL under Xvfb.\n");
         text.Append('\n');
         return text.ToString();
+    }
+
+    /// <summary>Each commit measured with the figures measured on it, the commit of most figures first.</summary>
+    private static string CommitsOfFigures(JsonElement results)
+    {
+        var byCommit = results.GetProperty("figures").EnumerateArray()
+            .GroupBy(figure => Text(figure, "commit") is { } commit ? $"`{Short(commit)}`" : "an unnamed commit")
+            .OrderByDescending(group => group.Count())
+            .Select(group => $"{group.Key} ({string.Join(", ", group.Select(figure => $"`{figure.GetProperty("name").GetString()}`"))})");
+        return $"commits {string.Join("; ", byCommit)}";
     }
 
     private static int IndexOf(IReadOnlyList<string> names, string name)
