@@ -13,6 +13,5 @@ public sealed class GlFunctionsTests
 
         Assert.Contains("glBlitFramebuffer, glGenQueries are missing", error.Message);
         Assert.DoesNotContain('\n', error.Message);
-        Assert.False(GlFunctions.Available);
     }
 }

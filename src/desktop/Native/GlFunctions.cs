@@ -61,9 +61,6 @@ internal static unsafe class GlFunctions
     public static delegate* unmanaged<uint, int, ulong*, void> GetQueryObjectui64v { get; private set; }
     public static delegate* unmanaged<void> Flush { get; private set; }
 
-    /// <summary>True once <see cref="Load"/> found every entry point.</summary>
-    public static bool Available { get; private set; }
-
     /// <summary>
     /// Reads every entry point from the native library; call once the window's OpenGL context exists. Throws
     /// <see cref="WindowUnavailableException"/> naming the ones the library or the driver does not give.
@@ -80,7 +77,6 @@ internal static unsafe class GlFunctions
             if (pointer == 0) missing.Add(name);
             return pointer;
         }
-        Available = false;
         GenFramebuffers = (delegate* unmanaged<int, uint*, void>)Read("glGenFramebuffers");
         DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Read("glDeleteFramebuffers");
         GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)Read("glGenRenderbuffers");
@@ -114,7 +110,6 @@ internal static unsafe class GlFunctions
         {
             throw WindowUnavailableException.NoOpenGl($"the OpenGL functions {string.Join(", ", missing)} are missing");
         }
-        Available = true;
     }
 
     /// <summary>Maps depth to [<paramref name="near"/>, <paramref name="far"/>]; (1, 1) puts everything at the far plane.</summary>

@@ -34,7 +34,7 @@ public sealed partial class SceneRenderer : IPictureTaker
         foreach (var request in requests)
         {
             // A request from a scene since left cannot be drawn any more.
-            var picture = request.Scene == scene && GlFunctions.Available && !viewportBox.IsEmpty ? Take(scene, request, viewportBox) : null;
+            var picture = request.Scene == scene && !viewportBox.IsEmpty ? Take(scene, request, viewportBox) : null;
             request.Done(picture);
         }
     }

@@ -367,8 +367,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// then can draw the backdrop after its own opaque meshes.
     /// </summary>
     private static bool IsPlainBackdrop(Scene scene, IReadOnlyList<Camera> cameras) =>
-        GlFunctions.Available
-        && cameras.Count == 2
+        cameras.Count == 2
         && (cameras[0].ClearMode == CameraClearMode.SolidColor
             || (cameras[0].ClearMode == CameraClearMode.Sky && scene.Rendering.SkyMaterial is null))
         && cameras[1].ClearMode == CameraClearMode.DepthOnly;
@@ -445,10 +444,6 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>The GL viewport box now set, in frame-buffer pixels from the bottom-left.</summary>
     private unsafe ScreenRegion CurrentViewport()
     {
-        if (!GlFunctions.Available)
-        {
-            return default;
-        }
         fixed (int* box = _viewportBox)
         {
             GlFunctions.GetIntegerv(GlFunctions.ViewportBox, box);

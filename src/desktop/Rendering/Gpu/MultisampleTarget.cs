@@ -21,7 +21,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
 {
     private const int WantedSamples = 4;
 
-    private readonly SampleResolve? _resolve = GlFunctions.Available ? SampleResolve.TryLoad() : null;
+    private readonly SampleResolve? _resolve = SampleResolve.TryLoad();
     private uint _framebuffer;
     private uint _color;
     private uint _depth;

@@ -23,7 +23,7 @@ public sealed unsafe class PictureCache : IDisposable
     /// <summary>Copies a box of the window (frame-buffer pixels from the bottom-left) into the cache.</summary>
     public void Store(int x, int y, int widthPixels, int heightPixels, RenderStats stats)
     {
-        if (!GlFunctions.Available || widthPixels <= 0 || heightPixels <= 0)
+        if (widthPixels <= 0 || heightPixels <= 0)
         {
             return;
         }

@@ -32,7 +32,7 @@ public sealed unsafe class ShadedPixelCounter : IDisposable
 
     /// <summary>A counter when the environment asks for one and the driver offers queries, else null.</summary>
     public static ShadedPixelCounter? FromEnvironment() =>
-        Environment.GetEnvironmentVariable(EnvironmentVariable)?.Trim() == "1" && GlFunctions.Available
+        Environment.GetEnvironmentVariable(EnvironmentVariable)?.Trim() == "1"
             ? new ShadedPixelCounter()
             : null;
 

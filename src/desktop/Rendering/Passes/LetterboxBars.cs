@@ -23,10 +23,6 @@ public sealed unsafe class LetterboxBars
     /// <summary>Draws the bars around the current viewport in a frame buffer of <paramref name="widthPixels"/> × <paramref name="heightPixels"/>.</summary>
     public void Draw(int widthPixels, int heightPixels, IBarBackdrop backdrop, RenderStats stats)
     {
-        if (!GlFunctions.Available)
-        {
-            return;
-        }
         Rlgl.DrawRenderBatchActive();
         fixed (int* viewport = _viewport)
         {
