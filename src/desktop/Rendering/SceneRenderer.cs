@@ -81,7 +81,8 @@ public sealed partial class SceneRenderer : IDisposable
     private Texture2D?[] _layerTextures = [];
     private Scene? _scene;
     private long _frame;
-    private long _lastDrawnFrame;
+    // The last frame in which the 3D picture was drawn anew or an interface part moved over the kept one.
+    private long _lastMovingFrame;
     private bool _settled;
 
     /// <summary>A renderer whose texture uploads take the chains made ahead in <paramref name="textureChains"/>.</summary>
@@ -169,17 +170,17 @@ public sealed partial class SceneRenderer : IDisposable
         if (reused)
         {
             _picture.Restore(0, 0, _stats);
-            // An interface moving over the kept picture (a list scrolling, say) is no still spell to settle in.
+            // A list scrolling over the kept picture, say, is no still spell to settle in.
             if (_uiPass.HasLiveParts)
             {
-                _lastDrawnFrame = _frame;
+                _lastMovingFrame = _frame;
             }
             SettleWhileKept();
         }
         else
         {
             DrawPicture(scene, main, cameras, debugLines, viewportBox);
-            _lastDrawnFrame = _frame;
+            _lastMovingFrame = _frame;
             _settled = false;
         }
         _shaded?.End();
@@ -235,7 +236,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// </summary>
     private void SettleWhileKept()
     {
-        if (_settled || _frame - _lastDrawnFrame <= SettledAfterFrames)
+        if (_settled || _frame - _lastMovingFrame <= SettledAfterFrames)
         {
             return;
         }
